@@ -112,7 +112,23 @@ internal static class Widgets
         front.LineTo(668, 118);
         front.QuadTo(384, 94, 100, 118);
         front.Close();
-        Candy(c, front, band, new CandyStyle { Outline = 5f, Depth = 9f, Gloss = 0.4f, GlossHeight = 0.42f, OutlineColor = edge });
+        Candy(c, front, band, new CandyStyle { Outline = 5f, Depth = 9f, Gloss = 0f, OutlineColor = edge });
+
+        // The gloss follows the band's arch instead of the straight strip the house style would give.
+        using var gloss = new SKPath();
+        gloss.MoveTo(112, 31);
+        gloss.QuadTo(384, 8, 656, 31);
+        gloss.LineTo(656, 62);
+        gloss.QuadTo(384, 39, 112, 62);
+        gloss.Close();
+        using var glossPaint = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 14), new SKPoint(0, 58),
+                [new SKColor(255, 255, 255, 110), new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp),
+        };
+        using var glossSoft = Soften(gloss, 14);
+        c.DrawPath(glossSoft, glossPaint);
 
         using var stitch = Stroke(new SKColor(255, 255, 255, 120), 3f);
         stitch.PathEffect = SKPathEffect.CreateDash([10f, 8f], 0);
