@@ -128,7 +128,20 @@ public class GameHost : IDisposable
     public void RunFrame(double deltaSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        RunOnLoop(() => Frame(deltaSeconds));
+
+        // No closure here: a frame allocates nothing once warm.
+        current = this;
+        Services.Log.Current = Log;
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Tasks.Context);
+        try
+        {
+            Frame(deltaSeconds);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     private void Frame(double deltaSeconds)
