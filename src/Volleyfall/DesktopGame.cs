@@ -61,12 +61,10 @@ internal static class DesktopGame
             return Fail(ex.Message);
         }
 
-        // Checked before Raylib tries: without a display it would only print a page of window-system errors.
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
+        if (OperatingSystem.IsLinux() && X11Display.Problem(display, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is { } reason)
         {
-            return NeedsDisplay("neither DISPLAY nor WAYLAND_DISPLAY is set");
+            return NeedsDisplay(reason);
         }
 
         if (!OpenWindow())

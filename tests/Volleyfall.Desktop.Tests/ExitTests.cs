@@ -6,12 +6,15 @@ public sealed class ExitTests : IDisposable
     private static readonly TimeSpan ExitLimit = TimeSpan.FromSeconds(30);
     private readonly string folder = Directory.CreateTempSubdirectory("volleyfall-exit-").FullName;
 
-    [Fact]
-    public void Without_a_display_says_so_in_one_line()
+    [Theory]
+    [InlineData(null, null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":7391", null, "cannot connect to the display DISPLAY=:7391")]
+    [InlineData(null, "wayland-9", "only WAYLAND_DISPLAY is set")]
+    public void Without_a_display_says_so_in_one_line(string? display, string? wayland, string reason)
     {
-        var (code, lines) = Run(["--scene", "Smoke"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var (code, lines) = Run(["--scene", "Smoke"], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.Equal(1, code);
-        Assert.StartsWith("Volleyfall needs a display: ", Assert.Single(lines), StringComparison.Ordinal);
+        Assert.StartsWith("Volleyfall needs a display: " + reason, Assert.Single(lines), StringComparison.Ordinal);
     }
 
     [Theory]
