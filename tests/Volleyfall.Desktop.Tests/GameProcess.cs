@@ -25,6 +25,20 @@ internal sealed class GameProcess : IDisposable
             .Single(attribute => attribute.Key == "GameProgram").Value
         ?? throw new InvalidOperationException("The test build did not record where the game program is.");
 
+    /// <summary>Copies the game's build folder, so a test can change its data files; returns the copy's program.</summary>
+    public static string CopyTo(string folder)
+    {
+        var from = Path.GetDirectoryName(ProgramPath)!;
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(folder, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+
+        return Path.Combine(folder, Path.GetFileName(ProgramPath));
+    }
+
     public int Id => process.Id;
 
     public bool HasExited => process.HasExited;
@@ -42,16 +56,17 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game with arguments; environment variables set to null are removed.</summary>
-    public static GameProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    public static GameProcess Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? program = null)
     {
+        program ??= ProgramPath;
         var start = new ProcessStartInfo(Tools.Dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(ProgramPath)!,
+            WorkingDirectory = Path.GetDirectoryName(program)!,
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(program);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -59,6 +59,21 @@ public sealed class RealWindowTests : IDisposable
         Assert.Equal(0, game.ExitCode);
     }
 
+    [WindowFact]
+    public void A_broken_scene_file_is_one_line_naming_the_file()
+    {
+        var program = GameProcess.CopyTo(Path.Combine(folder, "game"));
+        var scene = Path.Combine(Path.GetDirectoryName(program)!, "Assets", "Scenes", "Smoke.json");
+        File.WriteAllText(scene, """{ "objects": [ { "name": "Smoke", "components": [ { "type": "NoSuchComponent" } ] } ] }""");
+
+        using var game = GameProcess.Start(["--scene", "Smoke", "--prefs", PreferencesFile], program: program);
+        Assert.True(game.WaitForExit(ExitLimit), "The game kept running.");
+        Assert.Equal(2, game.ExitCode);
+        var line = Assert.Single(game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Volleyfall: ", line, StringComparison.Ordinal);
+        Assert.Contains(scene, line, StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     // The window can be mapped a frame or two before it is first drawn; capture until the condition holds, a
