@@ -35,6 +35,9 @@ internal static class DesktopGame
     /// <inheritdoc cref="Closed"/>
     public const int Failed = 2;
 
+    // Set from the signal handler's thread, read by the frame loop.
+    private static volatile bool closeAsked;
+
     public static int Run(string[] args)
     {
         var launch = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, out var problem);
@@ -51,9 +54,9 @@ internal static class DesktopGame
             var scenes = host.Scenes.BuildList;
             scene = launch.Scene ?? (scenes.Count > 0 ? scenes[0]
                 : throw new DataException(Path.Combine(host.Assets.Root, "Scenes", "scenes.json"), "scenes", "the build list has no scenes"));
-            if (!host.Scenes.BuildList.Contains(scene))
+            if (!scenes.Contains(scene))
             {
-                return Fail($"no scene '{scene}' (scenes: {string.Join(", ", host.Scenes.BuildList)})");
+                return Fail($"no scene '{scene}' (scenes: {string.Join(", ", scenes)})");
             }
         }
         catch (Exception ex) when (IsDataProblem(ex))
@@ -73,13 +76,14 @@ internal static class DesktopGame
         }
 
         var audio = RaylibAudio.Open(host.Log);
-        using var renderer = new DesktopRenderer();
+        var renderer = new DesktopRenderer();
         try
         {
             return Play(host, audio, renderer, scene, launch.Frames);
         }
         finally
         {
+            // Textures and sounds go while the window and the device still stand.
             host.Shutdown();
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();
@@ -96,8 +100,7 @@ internal static class DesktopGame
         host.Screen.Resize(letterbox.Width, letterbox.Height);
         renderer.View = letterbox;
 
-        var closeAsked = false;
-        void AskToClose(PosixSignalContext context)
+        static void AskToClose(PosixSignalContext context)
         {
             // A terminal's Ctrl+C or a stop from the system closes like the window does, saving first.
             context.Cancel = true;

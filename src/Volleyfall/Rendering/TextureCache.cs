@@ -10,9 +10,6 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<(string Path, bool Repeat), Texture2D> loaded = [];
 
-    /// <summary>Textures loaded so far.</summary>
-    public int Count => loaded.Count;
-
     /// <summary>The texture of an image file. A repeating one (for a line's scrolling pattern) wraps around its edges;
     /// a plain one clamps, so a sprite's edge never picks up its opposite side.</summary>
     public Texture2D Get(string path, bool repeat = false)
