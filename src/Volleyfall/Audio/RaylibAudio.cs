@@ -129,6 +129,18 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>What the device does for a source now; null when the source has no voice.</summary>
+    internal VoiceState? StateOf(AudioSource source)
+    {
+        if (!voices.TryGetValue(source, out var voice))
+        {
+            return null;
+        }
+
+        var playing = voice.IsStream ? Raylib.IsMusicStreamPlaying(voice.Music) : Raylib.IsSoundPlaying(voice.Sound);
+        return new VoiceState(voice.IsStream, playing, voice.Volume, voice.Pitch);
+    }
+
     /// <summary>Frees every voice and sound and closes the device.</summary>
     public void Dispose()
     {
@@ -189,7 +201,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
                 return null;
             }
 
-            sound = Raylib.LoadSound(path);
+            sound = Quietly(() => Raylib.LoadSound(path));
             if (!Raylib.IsSoundValid(sound))
             {
                 Unreadable(path);
@@ -209,7 +221,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
 
-        var music = Raylib.LoadMusicStream(path);
+        var music = Quietly(() => Raylib.LoadMusicStream(path));
         if (!Raylib.IsMusicValid(music))
         {
             Unreadable(path);
@@ -220,6 +232,20 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         var voice = new Voice(path, default, music, isStream: true);
         streams.Add(voice);
         return voice;
+    }
+
+    // A file Raylib can't read is reported once, in the game's own log line, instead of Raylib's.
+    private static T Quietly<T>(Func<T> load)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            return load();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     private void Unreadable(string path)
@@ -268,6 +294,9 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             Raylib.UnloadSoundAlias(voice.Sound);
         }
     }
+
+    /// <summary>A voice as the device has it: streamed or a sound, playing, and the volume and pitch last applied.</summary>
+    internal readonly record struct VoiceState(bool Streaming, bool Playing, float Volume, float Pitch);
 
     private sealed class Voice(string path, Sound sound, Music music, bool isStream)
     {
