@@ -171,8 +171,7 @@ public sealed class ScrollView : Component, IDragTarget
     protected internal override void OnEnabled()
     {
         Host.Ui.Register(this);
-        clipped = View;
-        clipped.ScrollClips++;
+        RefreshClip();
     }
 
     /// <inheritdoc/>
@@ -192,6 +191,7 @@ public sealed class ScrollView : Component, IDragTarget
     /// <summary>One frame of motion: coasting, springing back, following the drag, and the change report.</summary>
     internal void Step(float deltaTime)
     {
+        RefreshClip();
         if (content is null || content.IsDestroyed)
         {
             return;
@@ -257,6 +257,24 @@ public sealed class ScrollView : Component, IDragTarget
             previousContentBounds = contentBounds;
             ValueChanged?.Invoke(NormalizedPosition);
         }
+    }
+
+    // The viewport may be set after the view was enabled; the clip follows it.
+    private void RefreshClip()
+    {
+        var view = View;
+        if (view == clipped)
+        {
+            return;
+        }
+
+        if (clipped is not null)
+        {
+            clipped.ScrollClips--;
+        }
+
+        clipped = view;
+        clipped.ScrollClips++;
     }
 
     private float GetNormalized(int axis)
