@@ -4,6 +4,7 @@ using Volleyfall.Engine.Audio;
 using Volleyfall.Engine.Data;
 using Volleyfall.Engine.Input;
 using Volleyfall.Engine.Physics;
+using Volleyfall.Engine.Platform;
 using Volleyfall.Engine.Scenes;
 using Volleyfall.Engine.Services;
 using Volleyfall.Engine.Tasks;
@@ -51,6 +52,8 @@ public class GameHost : IDisposable
         Tasks = new FrameScheduler(Time, Log);
         Tweens = new TweenRunner(Time, () => Tasks.Context);
         Physics = new PhysicsWorld();
+        Toasts = new ToastService();
+        Activity = new PlatformActivity(Tasks, new PlatformContext(Toasts));
         types.Add(typeof(GameHost).Assembly);
         foreach (var assembly in Options.ComponentAssemblies)
         {
@@ -100,6 +103,12 @@ public class GameHost : IDisposable
     public PhysicsWorld Physics { get; }
 
     public SceneDirector Scenes { get; }
+
+    /// <summary>Short messages over the game; the desktop sets their presenter, headless they are only recorded.</summary>
+    public ToastService Toasts { get; }
+
+    /// <summary>The surface the game runs in: the application context and work run on the UI's turn.</summary>
+    public PlatformActivity Activity { get; }
 
     /// <summary>Draws each frame; none headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
