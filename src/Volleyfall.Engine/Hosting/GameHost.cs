@@ -4,6 +4,7 @@ using Volleyfall.Engine.Audio;
 using Volleyfall.Engine.Data;
 using Volleyfall.Engine.Input;
 using Volleyfall.Engine.Physics;
+using Volleyfall.Engine.Platform;
 using Volleyfall.Engine.Scenes;
 using Volleyfall.Engine.Services;
 using Volleyfall.Engine.Tasks;
@@ -53,6 +54,8 @@ public class GameHost : IDisposable
         Tasks = new FrameScheduler(Time, Log);
         Tweens = new TweenRunner(Time, () => Tasks.Context);
         Physics = new PhysicsWorld();
+        Toasts = new ToastService();
+        Activity = new PlatformActivity(Tasks, new PlatformContext(Toasts));
         types.Add(typeof(GameHost).Assembly);
         foreach (var assembly in Options.ComponentAssemblies)
         {
@@ -106,6 +109,12 @@ public class GameHost : IDisposable
 
     public SceneDirector Scenes { get; }
 
+    /// <summary>Short messages over the game; the desktop sets their presenter, headless they are only recorded.</summary>
+    public ToastService Toasts { get; }
+
+    /// <summary>The surface the game runs in: the application context and work run on the UI's turn.</summary>
+    public PlatformActivity Activity { get; }
+
     /// <summary>Draws each frame; none headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
@@ -133,7 +142,20 @@ public class GameHost : IDisposable
     public void RunFrame(double deltaSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        RunOnLoop(() => Frame(deltaSeconds));
+
+        // No closure here: a frame allocates nothing once warm.
+        current = this;
+        Services.Log.Current = Log;
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Tasks.Context);
+        try
+        {
+            Frame(deltaSeconds);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     private void Frame(double deltaSeconds)
