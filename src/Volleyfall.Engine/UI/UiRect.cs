@@ -19,7 +19,8 @@ namespace Volleyfall.Engine.UI;
 /// written straight on the object (a move tween, a re-parenting that keeps the world position) is taken over as a
 /// new anchored position at the next layout. A rectangle without a rectangle above it (a canvas, a world canvas
 /// hanging under a world object) leaves its object's transform alone. Local scale and rotation are never touched,
-/// so a popup may scale in and a label may turn.
+/// so a popup may scale in and a label may turn. At the first layout the data's anchored position wins over the
+/// object's "position" key.
 /// </para>
 /// </remarks>
 public sealed class UiRect : Component
