@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Raylib_cs;
@@ -157,7 +156,7 @@ internal static class DesktopGame
             LogLevel = LogLevel.Warning,
         };
         options.LogSinks.Add(new ConsoleLogSink());
-        options.ComponentAssemblies.Add(Assembly.Load("Volleyfall.Game"));
+        options.ComponentAssemblies.Add(typeof(Volleyfall.Game.Core.GameConfig).Assembly);
         return options;
     }
 
