@@ -14,13 +14,18 @@ internal sealed class CanvasPainter(TextPainter text)
     private readonly List<UiDrawItem> items = new(256);
     private readonly List<UiVertex> mesh = new(64);
 
-    /// <summary>How many images and labels the last canvas drew.</summary>
-    public int LastCount => items.Count;
-
+    /// <summary>Lays a canvas out and draws it.</summary>
     public void Draw(Canvas canvas, SpaceToWindow space, DrawContext context)
     {
         items.Clear();
         canvas.CollectDrawItems(items);
+        DrawItems(items, space, context);
+    }
+
+    /// <summary>Draws a canvas's listed items, in order.</summary>
+    public void DrawItems(List<UiDrawItem> items, SpaceToWindow space, DrawContext context)
+    {
+        ArgumentNullException.ThrowIfNull(items);
         RectF? clip = null;
         var clipped = false;
         foreach (var item in items)
@@ -44,10 +49,10 @@ internal sealed class CanvasPainter(TextPainter text)
             switch (item.Visual)
             {
                 case Image image:
-                    DrawImage(image, item, space, context);
+                    PaintImage(image, item, space, context);
                     break;
                 case Label label:
-                    DrawLabel(label, item, space, context);
+                    PaintLabel(label, item, space, context);
                     break;
             }
         }
@@ -58,7 +63,7 @@ internal sealed class CanvasPainter(TextPainter text)
         }
     }
 
-    private void DrawImage(Image image, in UiDrawItem item, SpaceToWindow space, DrawContext context)
+    private void PaintImage(Image image, in UiDrawItem item, SpaceToWindow space, DrawContext context)
     {
         var tint = Paint.ToRaylib(item.Color);
         if (tint.A == 0)
@@ -67,22 +72,27 @@ internal sealed class CanvasPainter(TextPainter text)
         }
 
         var corners = item.Corners;
-        if (image.sprite is not { } sprite)
+        var sprite = image.sprite;
+        if (image.mode == ImageMode.Simple && (sprite is null || !image.keepAspect))
         {
-            Paint.Quad(space.Apply(corners.BottomLeft), space.Apply(corners.TopLeft), space.Apply(corners.TopRight), space.Apply(corners.BottomRight), tint);
+            // The whole rectangle: the corners the canvas already worked out are the mesh.
+            var (bottomLeft, topLeft, topRight, bottomRight) = (space.Apply(corners.BottomLeft), space.Apply(corners.TopLeft), space.Apply(corners.TopRight), space.Apply(corners.BottomRight));
+            if (sprite is null)
+            {
+                Paint.Quad(bottomLeft, topLeft, topRight, bottomRight, tint);
+            }
+            else if (context.Textures.Get(sprite) is { Id: not 0 } picture)
+            {
+                Paint.Quad(picture, bottomLeft, topLeft, topRight, bottomRight, Vector2.Zero, Vector2.One, tint);
+            }
+
             return;
         }
 
-        var texture = context.Textures.Get(sprite);
+        // A plain-colour image still fills or slices: its mesh is painted with the blank white texture.
+        var texture = sprite is null ? Paint.White : context.Textures.Get(sprite);
         if (texture.Id == 0)
         {
-            return;
-        }
-
-        if (image.mode == ImageMode.Simple && !image.keepAspect)
-        {
-            // The whole picture over the rectangle: the corners the canvas already worked out are the mesh.
-            Paint.Quad(texture, space.Apply(corners.BottomLeft), space.Apply(corners.TopLeft), space.Apply(corners.TopRight), space.Apply(corners.BottomRight), Vector2.Zero, Vector2.One, tint);
             return;
         }
 
@@ -91,7 +101,7 @@ internal sealed class CanvasPainter(TextPainter text)
         Paint.Mesh(mesh, space, texture, tint);
     }
 
-    private void DrawLabel(Label label, in UiDrawItem item, SpaceToWindow space, DrawContext context)
+    private void PaintLabel(Label label, in UiDrawItem item, SpaceToWindow space, DrawContext context)
     {
         var color = Paint.ToRaylib(item.Color);
         if (color.A == 0)

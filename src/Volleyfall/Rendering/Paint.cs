@@ -14,6 +14,9 @@ internal static class Paint
     // Below this a corner is taken as lying on its neighbour's row or column.
     private const float Aligned = 1e-3f;
 
+    /// <summary>Raylib's blank texture: one white pixel, for flat shapes drawn through the textured paths.</summary>
+    public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
     /// <summary>An engine colour (0 to 1, straight alpha) as Raylib's bytes.</summary>
     public static Color ToRaylib(EngineColor color) => new(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
 
