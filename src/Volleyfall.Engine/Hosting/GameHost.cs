@@ -4,6 +4,7 @@ using Volleyfall.Engine.Audio;
 using Volleyfall.Engine.Data;
 using Volleyfall.Engine.Input;
 using Volleyfall.Engine.Physics;
+using Volleyfall.Engine.Rendering;
 using Volleyfall.Engine.Scenes;
 using Volleyfall.Engine.Services;
 using Volleyfall.Engine.Tasks;
@@ -50,7 +51,8 @@ public class GameHost : IDisposable
         Graph = new SceneGraph(this);
         Tasks = new FrameScheduler(Time, Log);
         Tweens = new TweenRunner(Time, () => Tasks.Context);
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(this);
+        Rendering = new RenderWorld();
         types.Add(typeof(GameHost).Assembly);
         foreach (var assembly in Options.ComponentAssemblies)
         {
@@ -98,6 +100,9 @@ public class GameHost : IDisposable
     public TweenRunner Tweens { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The world's cameras and drawn components, and the draw list built from them.</summary>
+    public RenderWorld Rendering { get; }
 
     public SceneDirector Scenes { get; }
 

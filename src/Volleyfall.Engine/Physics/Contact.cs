@@ -1,19 +1,32 @@
-using System.Numerics;
 using Volleyfall.Engine.Scenes;
 
 namespace Volleyfall.Engine.Physics;
 
-/// <summary>One point of a contact, with the unit normal pointing from the other collider toward the reporting body.</summary>
-public readonly record struct ContactPoint(Vector2 Point, Vector2 Normal);
-
-/// <summary>Two colliders that began to touch, as seen from one of them.</summary>
-public sealed class Contact
+/// <summary>Two colliders that began to touch, as seen from one of them. A value: keeping it keeps what was reported.</summary>
+public readonly struct Contact
 {
-    public Contact(Collider collider, Collider other, IReadOnlyList<ContactPoint> points)
+    private readonly ContactPoint point;
+
+    /// <summary>A contact with one point.</summary>
+    public Contact(Collider collider, Collider other, ContactPoint point)
     {
+        ArgumentNullException.ThrowIfNull(collider);
+        ArgumentNullException.ThrowIfNull(other);
         Collider = collider;
         Other = other;
-        Points = points;
+        this.point = point;
+        PointCount = 1;
+    }
+
+    /// <summary>A contact without points.</summary>
+    public Contact(Collider collider, Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        ArgumentNullException.ThrowIfNull(other);
+        Collider = collider;
+        Other = other;
+        point = default;
+        PointCount = 0;
     }
 
     /// <summary>The reporting side's collider.</summary>
@@ -25,6 +38,14 @@ public sealed class Contact
     /// <summary>The object of the collider touched.</summary>
     public SceneObject OtherObject => Other.Object;
 
-    /// <summary>The contact points; may be empty.</summary>
-    public IReadOnlyList<ContactPoint> Points { get; }
+    /// <summary>How many contact points there are: 1 for every contact the physics reports.</summary>
+    public int PointCount { get; }
+
+    /// <summary>A contact point, from 0 to <see cref="PointCount"/> − 1.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No point with that index.</exception>
+    public ContactPoint GetPoint(int index) =>
+        index >= 0 && index < PointCount ? point : throw new ArgumentOutOfRangeException(nameof(index), index, $"The contact has {PointCount} points.");
+
+    /// <inheritdoc/>
+    public override string ToString() => $"{Collider} touched {Other}";
 }
