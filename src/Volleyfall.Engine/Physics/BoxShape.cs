@@ -23,14 +23,13 @@ public sealed class BoxShape : Collider
 
     internal override ShapePose ComputePose()
     {
-        var matrix = Object.LocalToWorld;
-        var axisX = new Vector2(matrix.M11, matrix.M12);
+        Placement.Frame(Object, out var origin, out var axisX, out var axisY);
         var scaleX = axisX.Length();
-        var scaleY = new Vector2(matrix.M21, matrix.M22).Length();
+        var scaleY = axisY.Length();
         return new ShapePose
         {
             IsBox = true,
-            Center = Vector2.Transform(offset, matrix),
+            Center = origin + (axisX * offset.X) + (axisY * offset.Y),
             AxisX = scaleX > 1e-12f ? axisX / scaleX : Vector2.UnitX,
             Half = new Vector2(MathF.Abs(size.X) * scaleX, MathF.Abs(size.Y) * scaleY) * 0.5f,
         };

@@ -13,13 +13,12 @@ public sealed class CircleShape : Collider
 
     internal override ShapePose ComputePose()
     {
-        var matrix = Object.LocalToWorld;
-        var scale = MathF.Max(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
+        Placement.Frame(Object, out var origin, out var axisX, out var axisY);
         return new ShapePose
         {
             IsBox = false,
-            Center = Vector2.Transform(offset, matrix),
-            Radius = MathF.Abs(radius) * scale,
+            Center = origin + (axisX * offset.X) + (axisY * offset.Y),
+            Radius = MathF.Abs(radius) * MathF.Max(axisX.Length(), axisY.Length()),
             AxisX = Vector2.UnitX,
         };
     }

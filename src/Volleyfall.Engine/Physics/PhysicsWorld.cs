@@ -39,6 +39,7 @@ public sealed class PhysicsWorld
     private List<PendingContact> delivering = [];
     private Collider[] slots = new Collider[64];
     private Aabb[] bounds = new Aabb[64];
+    private uint[] layerBits = new uint[64];
     private int[] stamps = new int[64];
     private int[] fixedSlots = new int[64];
     private int[] movingSlots = new int[64];
@@ -175,14 +176,17 @@ public sealed class PhysicsWorld
         }
 
         var fixedCount = TakePlaces();
-        fixedGrid.Build(fixedSlots.AsSpan(0, fixedCount), bounds);
+        fixedGrid.Build(fixedSlots.AsSpan(0, fixedCount), bounds, layerBits);
 
         foreach (var mover in movers)
         {
             PushOut(mover);
         }
 
+        // Dynamic bodies block each other only where the matrix says their layers collide; usually it doesn't.
         var movingCount = 0;
+        var movingLayers = 0u;
+        var reached = 0u;
         foreach (var mover in movers)
         {
             var motion = mover.Velocity * deltaTime;
@@ -190,10 +194,12 @@ public sealed class PhysicsWorld
             {
                 bounds[shape.Slot] = shape.Pose.Bounds.Swept(motion);
                 movingSlots[movingCount++] = shape.Slot;
+                movingLayers |= layerBits[shape.Slot];
+                reached |= Matrix.MaskOf(shape.StepLayer).Bits;
             }
         }
 
-        movingGrid.Build(movingSlots.AsSpan(0, movingCount), bounds);
+        movingGrid.Build(movingSlots.AsSpan(0, (movingLayers & reached) != 0 ? movingCount : 0), bounds, layerBits);
 
         foreach (var mover in movers)
         {
@@ -236,6 +242,7 @@ public sealed class PhysicsWorld
             var size = Math.Max(count, slots.Length * 2);
             Array.Resize(ref slots, size);
             Array.Resize(ref bounds, size);
+            Array.Resize(ref layerBits, size);
             Array.Resize(ref stamps, size);
             Array.Resize(ref fixedSlots, size);
             Array.Resize(ref movingSlots, size);
@@ -263,6 +270,7 @@ public sealed class PhysicsWorld
 
             collider.AttachedBody = body;
             collider.StepLayer = collider.Object.Layer;
+            layerBits[i] = 1u << collider.StepLayer;
             collider.Pose = collider.ComputePose();
             bounds[i] = collider.Pose.Bounds;
             if (body is { Kind: BodyKind.Dynamic, Registered: true })
@@ -291,7 +299,7 @@ public sealed class PhysicsWorld
             for (var iteration = 0; iteration < PushIterations; iteration++)
             {
                 found.Clear();
-                fixedGrid.Query(shape.Pose.Bounds, bounds, stamps, NextStamp(), found);
+                fixedGrid.Query(shape.Pose.Bounds, Matrix.MaskOf(shape.StepLayer).Bits, bounds, layerBits, stamps, NextStamp(), found);
                 Collider? deepest = null;
                 var deepestDepth = OverlapTolerance;
                 var normal = Vector2.Zero;
@@ -354,8 +362,9 @@ public sealed class PhysicsWorld
             found.Clear();
             var area = shape.Pose.Bounds.Swept(motion);
             var mark = NextStamp();
-            fixedGrid.Query(area, bounds, stamps, mark, found);
-            movingGrid.Query(area, bounds, stamps, mark, found);
+            var layers = Matrix.MaskOf(shape.StepLayer).Bits;
+            fixedGrid.Query(area, layers, bounds, layerBits, stamps, mark, found);
+            movingGrid.Query(area, layers, bounds, layerBits, stamps, mark, found);
             foreach (var slot in found)
             {
                 var other = slots[slot];
@@ -405,10 +414,11 @@ public sealed class PhysicsWorld
         found.Clear();
         var area = shape.Pose.Bounds.Swept(motion);
         var mark = NextStamp();
-        fixedGrid.Query(area, bounds, stamps, mark, found);
+        var layers = Matrix.MaskOf(shape.StepLayer).Bits;
+        fixedGrid.Query(area, layers, bounds, layerBits, stamps, mark, found);
         if (includeMoving)
         {
-            movingGrid.Query(area, bounds, stamps, mark, found);
+            movingGrid.Query(area, layers, bounds, layerBits, stamps, mark, found);
         }
 
         time = float.PositiveInfinity;

@@ -21,15 +21,22 @@ internal sealed class SpatialGrid
     private int[] large = new int[4];
     private int[] members = new int[16];
     private int largeCount;
+    private uint presentLayers;
     private int memberCount;
 
     public int Count => memberCount;
 
     /// <summary>Files the given slots by their bounds.</summary>
-    public void Build(ReadOnlySpan<int> slots, Aabb[] bounds)
+    public void Build(ReadOnlySpan<int> slots, Aabb[] bounds, uint[] layerBits)
     {
         memberCount = slots.Length;
         largeCount = 0;
+        presentLayers = 0;
+        foreach (var slot in slots)
+        {
+            presentLayers |= layerBits[slot];
+        }
+
         EnsureSize(ref members, memberCount);
         slots.CopyTo(members);
         if (memberCount == 0)
@@ -109,10 +116,13 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>Adds every filed slot whose bounds overlap <paramref name="area"/> and whose stamp is not yet <paramref name="stamp"/>.</summary>
-    public void Query(in Aabb area, Aabb[] bounds, int[] stamps, int stamp, List<int> results)
+    /// <summary>
+    /// Adds every filed slot on a layer of <paramref name="layers"/> whose bounds overlap <paramref name="area"/> and
+    /// whose stamp is not yet <paramref name="stamp"/>. <paramref name="layerBits"/> holds each slot's layer as a bit.
+    /// </summary>
+    public void Query(in Aabb area, uint layers, Aabb[] bounds, uint[] layerBits, int[] stamps, int stamp, List<int> results)
     {
-        if (memberCount == 0)
+        if (memberCount == 0 || (layers & presentLayers) == 0)
         {
             return;
         }
@@ -121,7 +131,7 @@ internal sealed class SpatialGrid
         {
             for (var i = 0; i < memberCount; i++)
             {
-                Consider(members[i], area, bounds, stamps, stamp, results);
+                Consider(members[i], area, layers, bounds, layerBits, stamps, stamp, results);
             }
 
             return;
@@ -135,20 +145,20 @@ internal sealed class SpatialGrid
                 var end = bucketStarts[bucket + 1];
                 for (var i = bucketStarts[bucket]; i < end; i++)
                 {
-                    Consider(entries[i], area, bounds, stamps, stamp, results);
+                    Consider(entries[i], area, layers, bounds, layerBits, stamps, stamp, results);
                 }
             }
         }
 
         for (var i = 0; i < largeCount; i++)
         {
-            Consider(large[i], area, bounds, stamps, stamp, results);
+            Consider(large[i], area, layers, bounds, layerBits, stamps, stamp, results);
         }
     }
 
-    private static void Consider(int slot, in Aabb area, Aabb[] bounds, int[] stamps, int stamp, List<int> results)
+    private static void Consider(int slot, in Aabb area, uint layers, Aabb[] bounds, uint[] layerBits, int[] stamps, int stamp, List<int> results)
     {
-        if (stamps[slot] == stamp)
+        if (stamps[slot] == stamp || (layerBits[slot] & layers) == 0)
         {
             return;
         }
