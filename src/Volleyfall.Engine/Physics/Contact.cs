@@ -5,8 +5,6 @@ namespace Volleyfall.Engine.Physics;
 /// <summary>Two colliders that began to touch, as seen from one of them. A value: keeping it keeps what was reported.</summary>
 public readonly struct Contact
 {
-    private readonly ContactPoint point;
-
     /// <summary>A contact with one point.</summary>
     public Contact(Collider collider, Collider other, ContactPoint point)
     {
@@ -14,8 +12,7 @@ public readonly struct Contact
         ArgumentNullException.ThrowIfNull(other);
         Collider = collider;
         Other = other;
-        this.point = point;
-        PointCount = 1;
+        Points = new ContactPoints(point, 1);
     }
 
     /// <summary>A contact without points.</summary>
@@ -25,8 +22,7 @@ public readonly struct Contact
         ArgumentNullException.ThrowIfNull(other);
         Collider = collider;
         Other = other;
-        point = default;
-        PointCount = 0;
+        Points = default;
     }
 
     /// <summary>The reporting side's collider.</summary>
@@ -38,13 +34,8 @@ public readonly struct Contact
     /// <summary>The object of the collider touched.</summary>
     public SceneObject OtherObject => Other.Object;
 
-    /// <summary>How many contact points there are: 1 for every contact the physics reports.</summary>
-    public int PointCount { get; }
-
-    /// <summary>A contact point, from 0 to <see cref="PointCount"/> − 1.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">No point with that index.</exception>
-    public ContactPoint GetPoint(int index) =>
-        index >= 0 && index < PointCount ? point : throw new ArgumentOutOfRangeException(nameof(index), index, $"The contact has {PointCount} points.");
+    /// <summary>The contact points, each with the unit normal pointing from <see cref="Other"/> toward the reporting body.</summary>
+    public ContactPoints Points { get; }
 
     /// <inheritdoc/>
     public override string ToString() => $"{Collider} touched {Other}";

@@ -86,7 +86,7 @@ public sealed class PhysicsWorld
         var reach = distance;
         foreach (var collider in colliders)
         {
-            if (collider.isTrigger || !collider.IsActiveAndEnabled || !mask.Contains(collider.Object.Layer))
+            if (collider.isTrigger || !mask.Contains(collider.Object.Layer) || !collider.IsActiveAndEnabled)
             {
                 continue;
             }

@@ -78,7 +78,7 @@ internal sealed class Probe : Component
         Contacts.Add(contact);
         if (Reflect && GetComponent<Body>() is { } body)
         {
-            var normal = contact.GetPoint(0).Normal;
+            var normal = contact.Points[0].Normal;
             body.Velocity -= 2f * Vector2.Dot(body.Velocity, normal) * normal;
         }
 

@@ -27,7 +27,7 @@ public sealed class ContactTests
         var ball = host.Ball("Ball", start, velocity);
 
         Assert.True(host.StepUntil(() => ball.Contacts.Count > 0, 200, Arena.Step));
-        Arena.AssertNear(normal, ball.Contacts[0].GetPoint(0).Normal);
+        Arena.AssertNear(normal, ball.Contacts[0].Points[0].Normal);
         var reflected = velocity - (2f * Vector2.Dot(velocity, normal) * normal);
         Arena.AssertNear(reflected, ball.Body.Velocity, 1e-2f);
 
@@ -58,10 +58,10 @@ public sealed class ContactTests
         Assert.Same(obstacle, mine.Other);
         Assert.Same(obstacle.Object, mine.OtherObject);
         Assert.Same(ball.Shape, theirs.Other);
-        var point = mine.GetPoint(0);
+        var point = mine.Points[0];
         Assert.Equal(1f, point.Normal.Length(), 4);
-        Arena.AssertNear(-point.Normal, theirs.GetPoint(0).Normal, 1e-6f);
-        Arena.AssertNear(point.Point, theirs.GetPoint(0).Point, 1e-6f);
+        Arena.AssertNear(-point.Normal, theirs.Points[0].Normal, 1e-6f);
+        Arena.AssertNear(point.Point, theirs.Points[0].Point, 1e-6f);
 
         // The normal points from the point on the obstacle's surface to the ball, which stopped just short of it.
         var toBall = ball.Object.Position - point.Point;
@@ -145,8 +145,8 @@ public sealed class ContactTests
 
         Assert.Equal(0, inside);
         var contact = Assert.Single(ball.Contacts);
-        Arena.AssertNear(normal, contact.GetPoint(0).Normal);
-        Arena.AssertNear(-normal, Assert.Single(blockProbe.Contacts).GetPoint(0).Normal);
+        Arena.AssertNear(normal, contact.Points[0].Normal);
+        Arena.AssertNear(-normal, Assert.Single(blockProbe.Contacts).Points[0].Normal);
         var moved = ball.Object.Position - start;
         Assert.Equal(0f, Vector2.Dot(moved, new Vector2(-normal.Y, normal.X)), 4);
         Assert.True(Vector2.Dot(moved, normal) > 0.2f);

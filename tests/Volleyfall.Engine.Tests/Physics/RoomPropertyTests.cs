@@ -45,7 +45,7 @@ public sealed class RoomPropertyTests
 
         foreach (var solid in solids)
         {
-            solid.Object.AddComponent<Tally>().Seen = contact => reports.Add((step, contact.Collider, contact.Other, contact.GetPoint(0).Normal, contact.GetPoint(0).Point, Vector2.Zero));
+            solid.Object.AddComponent<Tally>().Seen = contact => reports.Add((step, contact.Collider, contact.Other, contact.Points[0].Normal, contact.Points[0].Point, Vector2.Zero));
         }
 
         var random = host.Random;
@@ -56,7 +56,7 @@ public sealed class RoomPropertyTests
             var speed = random.Range(2f, 150f);
             var start = new Vector2(random.Range(-HalfWidth + 0.2f, HalfWidth - 0.2f), random.Range(-HalfHeight + 0.2f, 0f));
             var ball = host.Ball($"Ball {i}", start, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed, Radius);
-            ball.Seen = contact => reports.Add((step, contact.Collider, contact.Other, contact.GetPoint(0).Normal, contact.GetPoint(0).Point, contact.Collider.Object.Position));
+            ball.Seen = contact => reports.Add((step, contact.Collider, contact.Other, contact.Points[0].Normal, contact.Points[0].Point, contact.Collider.Object.Position));
             balls.Add(ball);
         }
 
