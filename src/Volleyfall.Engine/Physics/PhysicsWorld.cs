@@ -216,21 +216,27 @@ public sealed class PhysicsWorld
         }
 
         (delivering, begins) = (begins, delivering);
-        foreach (var pending in delivering)
+        try
         {
-            if (pending.Trigger)
+            foreach (var pending in delivering)
             {
-                DeliverTrigger(pending.Shape, pending.Other);
-                DeliverTrigger(pending.Other, pending.Shape);
-            }
-            else
-            {
-                Deliver(pending.Shape, pending.Other, new Contact(pending.Shape, pending.Other, new ContactPoint(pending.Point, pending.Normal)));
-                Deliver(pending.Other, pending.Shape, new Contact(pending.Other, pending.Shape, new ContactPoint(pending.Point, -pending.Normal)));
+                if (pending.Trigger)
+                {
+                    DeliverTrigger(pending.Shape, pending.Other);
+                    DeliverTrigger(pending.Other, pending.Shape);
+                }
+                else
+                {
+                    Deliver(pending.Shape, pending.Other, new Contact(pending.Shape, pending.Other, new ContactPoint(pending.Point, pending.Normal)));
+                    Deliver(pending.Other, pending.Shape, new Contact(pending.Other, pending.Shape, new ContactPoint(pending.Point, -pending.Normal)));
+                }
             }
         }
-
-        delivering.Clear();
+        finally
+        {
+            // A handler's exception that stops the frame must not leave these to be reported again.
+            delivering.Clear();
+        }
     }
 
     /// <summary>Takes every shape where it stands now; returns how many are not on a dynamic body.</summary>
@@ -258,7 +264,6 @@ public sealed class PhysicsWorld
             {
                 // Marked for destruction, torn down at the end of the frame: it already takes no part.
                 collider.AttachedBody = null;
-                bounds[i] = new Aabb(new Vector2(float.NaN), new Vector2(float.NaN));
                 continue;
             }
 
