@@ -4,12 +4,14 @@ using Volleyfall.Engine.Audio;
 using Volleyfall.Engine.Data;
 using Volleyfall.Engine.Input;
 using Volleyfall.Engine.Physics;
+using Volleyfall.Engine.Platform;
 using Volleyfall.Engine.Rendering;
 using Volleyfall.Engine.Scenes;
 using Volleyfall.Engine.Services;
 using Volleyfall.Engine.Tasks;
 using Volleyfall.Engine.Timing;
 using Volleyfall.Engine.Tweens;
+using Volleyfall.Engine.UI;
 
 namespace Volleyfall.Engine.Hosting;
 
@@ -17,7 +19,7 @@ namespace Volleyfall.Engine.Hosting;
 /// Runs the game: owns the objects, services and the frame loop.
 /// </summary>
 /// <remarks>
-/// One frame: read input; run the start steps that are due; run the physics steps that are due (each: physics
+/// One frame: read input; update the UI's events; run the start steps that are due; run the physics steps that are due (each: physics
 /// hooks, move bodies, report contacts); run the frame hooks; advance tweens; resume due delays and continuations;
 /// tear down what was destroyed; carry out a requested scene load; draw.
 /// The game's static accessors reach the host through <see cref="Current"/>: the newest host. Creating a host
@@ -44,6 +46,7 @@ public class GameHost : IDisposable
         Random = new GameRandom(Options.RandomSeed);
         Pointer = new Pointer { Device = Options.PointerDevice };
         Screen = new ScreenInfo();
+        Ui = new UiEvents(this);
         Audio = Options.Audio ?? new SilentAudio();
         Assets = new AssetStore(Options.AssetsRoot);
         Json = new JsonReader(Assets);
@@ -53,6 +56,8 @@ public class GameHost : IDisposable
         Tweens = new TweenRunner(Time, () => Tasks.Context);
         Physics = new PhysicsWorld(this);
         Rendering = new RenderWorld();
+        Toasts = new ToastService();
+        Activity = new PlatformActivity(Tasks, new PlatformContext(Toasts));
         types.Add(typeof(GameHost).Assembly);
         foreach (var assembly in Options.ComponentAssemblies)
         {
@@ -85,6 +90,9 @@ public class GameHost : IDisposable
 
     public ScreenInfo Screen { get; }
 
+    /// <summary>The UI event system: what the pointer is over, and the UI's presses, clicks, drags and drops.</summary>
+    public UiEvents Ui { get; }
+
     public IAudioBackend Audio { get; set; }
 
     public AssetStore Assets { get; }
@@ -105,6 +113,12 @@ public class GameHost : IDisposable
     public RenderWorld Rendering { get; }
 
     public SceneDirector Scenes { get; }
+
+    /// <summary>Short messages over the game; the desktop sets their presenter, headless they are only recorded.</summary>
+    public ToastService Toasts { get; }
+
+    /// <summary>The surface the game runs in: the application context and work run on the UI's turn.</summary>
+    public PlatformActivity Activity { get; }
 
     /// <summary>Draws each frame; none headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -133,13 +147,27 @@ public class GameHost : IDisposable
     public void RunFrame(double deltaSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        RunOnLoop(() => Frame(deltaSeconds));
+
+        // No closure here: a frame allocates nothing once warm.
+        current = this;
+        Services.Log.Current = Log;
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Tasks.Context);
+        try
+        {
+            Frame(deltaSeconds);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     private void Frame(double deltaSeconds)
     {
         Time.Advance(deltaSeconds);
         Pointer.Poll();
+        Ui.Update();
         Graph.RunStartSteps();
 
         var steps = 0;

@@ -26,6 +26,9 @@ public sealed class HeadlessHost : GameHost
         Captured = captured;
         ManualClock = options.Clock as ManualClock;
         Time.TargetFrameRate = 0;
+
+        // Scripts choose their frame lengths; a long step is meant, not a stall.
+        Time.MaxFrameDelta = float.MaxValue;
     }
 
     /// <summary>The pointer the test drives.</summary>

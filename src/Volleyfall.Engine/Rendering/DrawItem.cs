@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Volleyfall.Engine.Assets;
 using Volleyfall.Engine.Scenes;
+using Volleyfall.Engine.UI;
 
 namespace Volleyfall.Engine.Rendering;
 
@@ -62,11 +63,14 @@ public readonly struct DrawItem
     /// <summary>A label's font; null for the program's default.</summary>
     public Font? Font { get; init; }
 
-    /// <summary>A label's height in world units, scale included.</summary>
+    /// <summary>A label's line height in world units, scale included.</summary>
     public float FontSize { get; init; }
 
-    /// <summary>A label's horizontal alignment.</summary>
-    public LabelAlignment Alignment { get; init; }
+    /// <summary>Where a label's text sits across its position.</summary>
+    public HorizontalAlign HorizontalAlign { get; init; }
+
+    /// <summary>Where a label's text sits up and down from its position.</summary>
+    public VerticalAlign VerticalAlign { get; init; }
 
     /// <inheritdoc/>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Kind} {Source} order {Order} at ({Position.X:0.###}, {Position.Y:0.###})");

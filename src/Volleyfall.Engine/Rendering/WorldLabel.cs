@@ -1,24 +1,28 @@
 using Volleyfall.Engine.Assets;
+using Volleyfall.Engine.UI;
 
 namespace Volleyfall.Engine.Rendering;
 
-/// <summary>A line of text drawn in the world at its object's position, turning and scaling with it.</summary>
+/// <summary>Text drawn in the world at its object's position, turning and scaling with it.</summary>
 public sealed class WorldLabel : WorldDrawable
 {
-    /// <summary>The text; nothing is drawn while it is empty.</summary>
+    /// <summary>The text; "\n" breaks lines; nothing is drawn while it is empty.</summary>
     public string text = "";
 
     /// <summary>The font; null for the program's default.</summary>
     public Font? font;
 
-    /// <summary>Height of the text in the object's local units.</summary>
-    public float size = 0.5f;
+    /// <summary>Height of a line in the object's local units (world units at scale 1).</summary>
+    public float fontSize = 0.5f;
 
     /// <summary>Colour of the text.</summary>
     public Color color = Color.White;
 
-    /// <summary>Where the text sits against the position.</summary>
-    public LabelAlignment alignment = LabelAlignment.Center;
+    /// <summary>Left: the text starts at the position; centre: it is centred on it; right: it ends there.</summary>
+    public HorizontalAlign horizontalAlign = HorizontalAlign.Center;
+
+    /// <summary>Top: the text hangs below the position; middle: it is centred on it; bottom: it stands on it.</summary>
+    public VerticalAlign verticalAlign = VerticalAlign.Middle;
 
     internal override void Collect(List<DrawItem> items)
     {
@@ -37,8 +41,9 @@ public sealed class WorldLabel : WorldDrawable
             Color = color,
             Text = text,
             Font = font,
-            FontSize = size * MathF.Abs(Object.Scale.Y),
-            Alignment = alignment,
+            FontSize = fontSize * MathF.Abs(Object.Scale.Y),
+            HorizontalAlign = horizontalAlign,
+            VerticalAlign = verticalAlign,
         });
     }
 }

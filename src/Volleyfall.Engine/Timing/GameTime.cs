@@ -40,7 +40,7 @@ public sealed class GameTime
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Longest real frame that counts; a stall past it is taken as this long.</summary>
-    public float MaxFrameDelta { get; set; } = 0.1f;
+    public float MaxFrameDelta { get; set; } = 0.25f;
 
     internal double PhysicsBacklog { get; set; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Volleyfall.Engine.Assets;
 using Volleyfall.Engine.Hosting;
 using Volleyfall.Engine.Rendering;
+using Volleyfall.Engine.UI;
 
 namespace Volleyfall.Engine.Tests.Rendering;
 
@@ -68,8 +69,8 @@ public sealed class DrawListTests
         display.color = Color.FromHex("#FF000080");
         var label = child.AddComponent<WorldLabel>();
         label.text = "7";
-        label.size = 0.25f;
-        label.alignment = LabelAlignment.Right;
+        label.fontSize = 0.25f;
+        label.horizontalAlign = HorizontalAlign.Right;
         var material = new Material("Dots", "Dots.json");
         var line = host.CreateObject("Guide", parent).AddComponent<LineStrip>();
         line.material = material;
@@ -93,7 +94,8 @@ public sealed class DrawListTests
         var text = items.Single(item => item.Kind == DrawKind.Text);
         Assert.Equal("7", text.Text);
         Assert.Equal(0.5f, text.FontSize);
-        Assert.Equal(LabelAlignment.Right, text.Alignment);
+        Assert.Equal(HorizontalAlign.Right, text.HorizontalAlign);
+        Assert.Equal(VerticalAlign.Middle, text.VerticalAlign);
 
         // Lines are drawn through their points in world space, whatever their object's transform.
         var guide = items.Single(item => item.Kind == DrawKind.Line);

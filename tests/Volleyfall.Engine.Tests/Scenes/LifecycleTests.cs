@@ -53,10 +53,23 @@ public sealed class LifecycleTests : IDisposable
         host.Step();
 
         Assert.DoesNotContain("sleeper.destroyed", Recorder.Journal);
+        Assert.DoesNotContain("sleeper.create", Recorder.Journal);
         Assert.Contains("inner.frame", Recorder.Journal);
         Assert.False(inner.IsDestroyed);
         Assert.Null(host.FindPath("B"));
         Assert.Same(inner, host.FindPath("Inner"));
+    }
+
+    [Fact]
+    public void A_component_whose_object_is_marked_for_destruction_gets_no_start_or_frame_hook()
+    {
+        using var host = TestHost.Create("Lifecycle");
+        host.Destroy(host.FindPath("A")!);
+        host.Step();
+
+        Assert.DoesNotContain("a.begin", Recorder.Journal);
+        Assert.DoesNotContain("a.frame", Recorder.Journal);
+        Assert.Contains("a.destroyed", Recorder.Journal);
     }
 
     [Fact]

@@ -1,1 +1,0 @@
-namespace Volleyfall.Game.Tests;
