@@ -9,8 +9,11 @@ public sealed class RealWindowTests : IDisposable
     private static readonly (byte R, byte G, byte B) ViewColour = (DesktopRenderer.Background.R, DesktopRenderer.Background.G, DesktopRenderer.Background.B);
     private static readonly (byte R, byte G, byte B) Black = (0, 0, 0);
 
-    // The smoke scene's panel: #F2B705, 600 by 400 of the canvas's 1080 by 1920, in the middle of the view.
+    // The smoke scene's UI panel: #F2B705, 600 by 400 of the canvas's 1080 by 1920, in the middle of the view.
     private static readonly (byte R, byte G, byte B) PanelColour = (0xF2, 0xB7, 0x05);
+
+    // Its world bar: #E8475F, 2 by 0.5 world units 2.5 below the middle, seen by a camera 9.6 units high.
+    private static readonly (byte R, byte G, byte B) BarColour = (0xE8, 0x47, 0x5F);
     private readonly string folder = Directory.CreateTempSubdirectory("volleyfall-window-").FullName;
 
     /// <summary>The last captures, kept beside the test build to be looked at.</summary>
@@ -81,14 +84,18 @@ public sealed class RealWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    // The panel fills its part of the view (a little inside its edges, which the smoothing softens), and the
-    // background shows beside it.
+    // The panel and the bar fill their parts of the view (a little inside their edges, which the smoothing
+    // softens), and the background shows below them.
     private static bool ShowsPanel(Picture picture, int x, int y, int width, int height)
     {
         var (panelWidth, panelHeight) = (width * 600 / 1080, height * 400 / 1920);
         var (left, top) = (x + ((width - panelWidth) / 2), y + ((height - panelHeight) / 2));
+        var unit = height / 9.6f;
+        var (barWidth, barHeight) = ((int)(2f * unit), (int)(0.5f * unit));
+        var (barLeft, barTop) = (x + ((width - barWidth) / 2), y + (height / 2) + (int)(2.25f * unit));
         return picture.Share(left + 4, top + 4, panelWidth - 8, panelHeight - 8, PanelColour) > 0.99
-            && picture.Share(x, y + (height * 3 / 4), width, height / 8, ViewColour) > 0.99;
+            && picture.Share(barLeft + 3, barTop + 3, barWidth - 6, barHeight - 6, BarColour) > 0.99
+            && picture.Share(x, y + (height * 7 / 8), width, height / 10, ViewColour) > 0.99;
     }
 
     // The window can be mapped a frame or two before it is first drawn; capture until the condition holds, a

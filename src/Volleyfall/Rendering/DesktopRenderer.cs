@@ -11,7 +11,7 @@ namespace Volleyfall.Desktop.Rendering;
 /// </summary>
 internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 {
-    /// <summary>The view's colour behind everything: a deep blue, so an empty frame is still told from the black bars.</summary>
+    /// <summary>The view's colour without a camera (with one, its background): a deep blue, so an empty frame is still told from the black bars.</summary>
     public static readonly Color Background = new(27, 38, 89, 255);
 
     /// <summary>The font asset drawn where a text names none.</summary>
@@ -27,6 +27,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         var text = new TextPainter();
         var canvases = new CanvasPainter(text);
         Toasts = new ToastPass(text);
+        Passes.Add(new WorldPass(canvases, text));
         Passes.Add(new UiPass(canvases));
         Passes.Add(Toasts);
     }
@@ -56,7 +57,8 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         var view = View;
         Context.BeginFrame(view);
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, Background);
+        var background = host.Rendering.MainCamera is { } camera ? Paint.ToRaylib(camera.background) : Background;
+        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, background);
         for (var i = 0; i < Passes.Count; i++)
         {
             Passes[i].Draw(host, Context);
