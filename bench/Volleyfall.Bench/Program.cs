@@ -1,3 +1,11 @@
 using BenchmarkDotNet.Running;
+using Volleyfall.Bench.Rendering;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// "--pictures FOLDER" saves the renderer benchmark's frame as both sides draw it, to compare by eye.
+if (args is ["--pictures", var folder])
+{
+    RendererBenchmarksBase.SavePictures(folder);
+    return;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(Volleyfall.Bench.FrameBenchmarks).Assembly).Run(args);

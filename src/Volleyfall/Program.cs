@@ -1,3 +1,6 @@
-using Volleyfall.Desktop;
+namespace Volleyfall.Desktop;
 
-return DesktopGame.Run(args);
+internal static class Program
+{
+    private static int Main(string[] args) => DesktopGame.Run(args);
+}

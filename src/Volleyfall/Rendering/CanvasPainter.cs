@@ -89,6 +89,12 @@ internal sealed class CanvasPainter(TextPainter text)
             return;
         }
 
+        if (image.mode == ImageMode.Filled && image.fillMethod != FillMethod.Radial && !image.keepAspect)
+        {
+            PaintBar(image, corners, space, sprite is null ? Paint.White : context.Textures.Get(sprite), tint);
+            return;
+        }
+
         // A plain-colour image still fills or slices: its mesh is painted with the blank white texture.
         var texture = sprite is null ? Paint.White : context.Textures.Get(sprite);
         if (texture.Id == 0)
@@ -99,6 +105,41 @@ internal sealed class CanvasPainter(TextPainter text)
         mesh.Clear();
         image.BuildMesh(mesh);
         Paint.Mesh(mesh, space, texture, tint);
+    }
+
+    // A straight fill is the part of the rectangle from its origin's edge: cut from the corners the canvas worked
+    // out, as the image's own mesh would be, without walking its transforms again.
+    private static void PaintBar(Image image, in Quad corners, SpaceToWindow space, Texture2D texture, Color tint)
+    {
+        var amount = image.FillFraction;
+        if (amount <= 0f || texture.Id == 0)
+        {
+            return;
+        }
+
+        var (from, to) = image.fillOrigin == 1 ? (1f - amount, 1f) : (0f, amount);
+        Quad part;
+        Vector2 uvMin, uvMax;
+        if (image.fillMethod == FillMethod.Horizontal)
+        {
+            part = new Quad(
+                Vector2.Lerp(corners.BottomLeft, corners.BottomRight, from),
+                Vector2.Lerp(corners.TopLeft, corners.TopRight, from),
+                Vector2.Lerp(corners.TopLeft, corners.TopRight, to),
+                Vector2.Lerp(corners.BottomLeft, corners.BottomRight, to));
+            (uvMin, uvMax) = (new Vector2(from, 0f), new Vector2(to, 1f));
+        }
+        else
+        {
+            part = new Quad(
+                Vector2.Lerp(corners.BottomLeft, corners.TopLeft, from),
+                Vector2.Lerp(corners.BottomLeft, corners.TopLeft, to),
+                Vector2.Lerp(corners.BottomRight, corners.TopRight, to),
+                Vector2.Lerp(corners.BottomRight, corners.TopRight, from));
+            (uvMin, uvMax) = (new Vector2(0f, from), new Vector2(1f, to));
+        }
+
+        Paint.Quad(texture, space.Apply(part.BottomLeft), space.Apply(part.TopLeft), space.Apply(part.TopRight), space.Apply(part.BottomRight), uvMin, uvMax, tint);
     }
 
     private void PaintLabel(Label label, in UiDrawItem item, SpaceToWindow space, DrawContext context)

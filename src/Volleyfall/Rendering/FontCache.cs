@@ -72,6 +72,12 @@ internal sealed class FontCache : IDisposable
         return font;
     }
 
+    /// <summary>
+    /// Draws a font asset's texts with a font already loaded (and owned by the caller): the renderer benchmark
+    /// draws everything from one texture, so that its timing holds no driver work.
+    /// </summary>
+    public void Substitute(FontAsset asset, Font font) => byAsset[asset] = font;
+
     /// <inheritdoc/>
     public void Dispose()
     {

@@ -52,6 +52,12 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// Draws a sprite with a texture already loaded (and owned by the caller) instead of its own file: the
+    /// renderer benchmark draws everything from one texture, so that its timing holds no driver work.
+    /// </summary>
+    public void Substitute(Sprite sprite, Texture2D texture) => bySprite[sprite] = texture;
+
     /// <inheritdoc/>
     public void Dispose()
     {
