@@ -4,7 +4,7 @@ using Volleyfall.Bench.Rendering;
 // "--pictures FOLDER" saves the renderer benchmark's frame as both sides draw it, to compare by eye.
 if (args is ["--pictures", var folder])
 {
-    RendererBenchmarksBase.SavePictures(folder);
+    RendererBenchmarks.SavePictures(folder);
     return;
 }
 

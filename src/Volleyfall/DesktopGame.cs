@@ -8,6 +8,7 @@ using Volleyfall.Engine.Audio;
 using Volleyfall.Engine.Data;
 using Volleyfall.Engine.Hosting;
 using Volleyfall.Engine.Services;
+using FontAsset = Volleyfall.Engine.Assets.Font;
 
 namespace Volleyfall.Desktop;
 
@@ -45,37 +46,41 @@ internal static class DesktopGame
             return Fail($"{problem} ({LaunchOptions.Usage})");
         }
 
-        GameHost host;
-        string scene;
-        try
-        {
-            host = new GameHost(HostOptionsFor(launch));
-            var scenes = host.Scenes.BuildList;
-            scene = launch.Scene ?? (scenes.Count > 0 ? scenes[0]
-                : throw new DataException(Path.Combine(host.Assets.Root, "Scenes", "scenes.json"), "scenes", "the build list has no scenes"));
-            if (!scenes.Contains(scene))
-            {
-                return Fail($"no scene '{scene}' (scenes: {string.Join(", ", scenes)})");
-            }
-        }
-        catch (Exception ex) when (IsDataProblem(ex))
-        {
-            return Fail(ex.Message);
-        }
-
+        // Opening the window is most of a start; meanwhile the host (its types, data and save file) is made and
+        // the game's font rasterized on another thread. A data problem is still reported before a missing display.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var preparing = Task.Run(() => Prepare(launch));
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (OperatingSystem.IsLinux() && X11Display.Problem(display, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is { } reason)
+        var noWindow = OperatingSystem.IsLinux() ? X11Display.Problem(display, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) : null;
+        if (noWindow is null && !OpenWindow())
         {
-            return NeedsDisplay(reason);
+            noWindow = string.IsNullOrEmpty(display) ? "could not open a window" : $"could not open a window on DISPLAY={display}";
         }
 
-        if (!OpenWindow())
+        var (host, scene, font, error) = preparing.GetAwaiter().GetResult();
+        if (host is null || scene is null)
         {
-            return NeedsDisplay(string.IsNullOrEmpty(display) ? "could not open a window" : $"could not open a window on DISPLAY={display}");
+            if (noWindow is null)
+            {
+                Raylib.CloseWindow();
+            }
+
+            return Fail(error);
+        }
+
+        // A start that goes no further leaves the save file alone (disposing the host would save it).
+        if (noWindow is not null)
+        {
+            return NeedsDisplay(noWindow);
         }
 
         var audio = RaylibAudio.Open(host.Log);
         var renderer = new DesktopRenderer();
+        if (font is { } raster)
+        {
+            renderer.Context.Fonts.Adopt(raster.Path, raster.Font);
+        }
+
         try
         {
             return Play(host, audio, renderer, scene, launch.Frames);
@@ -87,6 +92,30 @@ internal static class DesktopGame
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
+        }
+    }
+
+    // The host, the scene to start in and the game's font made ready, or why there is no start.
+    private static (GameHost? Host, string? Scene, (string Path, RasterFont Font)? GameFont, string? Error) Prepare(LaunchOptions launch)
+    {
+        try
+        {
+            var host = new GameHost(HostOptionsFor(launch));
+            var scenes = host.Scenes.BuildList;
+            var scene = launch.Scene ?? (scenes.Count > 0 ? scenes[0]
+                : throw new DataException(Path.Combine(host.Assets.Root, "Scenes", "scenes.json"), "scenes", "the build list has no scenes"));
+            if (!scenes.Contains(scene))
+            {
+                return (null, null, null, $"no scene '{scene}' (scenes: {string.Join(", ", scenes)})");
+            }
+
+            var path = host.Assets.Exists<FontAsset>(DesktopRenderer.GameFont) ? host.Assets.Load<FontAsset>(DesktopRenderer.GameFont).FilePath : null;
+            var font = path is not null && FontCache.Rasterize(path) is { } raster ? (path, raster) : ((string, RasterFont)?)null;
+            return (host, scene, font, null);
+        }
+        catch (Exception ex) when (IsDataProblem(ex))
+        {
+            return (null, null, null, ex.Message);
         }
     }
 

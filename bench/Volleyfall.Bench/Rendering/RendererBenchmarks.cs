@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Volleyfall.Desktop;
 using Volleyfall.Desktop.Rendering;
-using Volleyfall.Engine.Assets;
 using Volleyfall.Engine.Hosting;
 using Volleyfall.Engine.Rendering;
 using Volleyfall.Engine.UI;
@@ -12,29 +11,126 @@ using FontAsset = Volleyfall.Engine.Assets.Font;
 namespace Volleyfall.Bench.Rendering;
 
 /// <summary>
-/// The renderer against hand-written Raylib calls drawing the same primitives, for a busy frame: 300 balls, 81
-/// enemies with their bars and counts, the board, the guide, particles and the full UI. Needs a display: run
-/// under xvfb-run. <see cref="RendererCpuBenchmarks"/> times the CPU's work alone; <see cref="RendererFrameBenchmarks"/>
-/// whole frames, driver and presenting included.
+/// The renderer's CPU time for a busy frame (300 balls, 81 enemies with their bars and counts, the board, the
+/// guide, particles and the full UI) against hand-written Raylib calls drawing the same primitives. Needs a
+/// display: run under xvfb-run.
 /// </summary>
-public abstract class RendererBenchmarksBase
+/// <remarks>
+/// Only the CPU's work is timed: everything is drawn from one texture into a view of 54 by 96 pixels, so the
+/// frame fits a few of Raylib's batched draw calls and the driver has next to nothing to do (Xvfb's software
+/// rasterizer, at some microseconds per draw call and per pixel, would otherwise drown what is compared). The
+/// calls and vertices are those of the real frame. Each timing is one frame; the batch is handed over and the
+/// frame presented between timings. The renderer's time splits into its painting of lists made beforehand and
+/// the engine's preparation of those lists (the draw list, and the canvases laid out and listed).
+/// </remarks>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+[IterationCount(200)]
+public class RendererBenchmarks
 {
+    private const int ViewWidth = 54;
+    private const int ViewHeight = 96;
     private readonly List<DrawItem> drawList = new(1024);
     private readonly List<UiDrawItem> uiItems = new(256);
+    private readonly List<DrawItem> listedWorld = [];
+    private readonly List<List<UiDrawItem>> listedCanvases = [];
     private HeadlessHost host = null!;
     private DesktopRenderer renderer = null!;
     private HandWrittenFrame raw = null!;
+    private WorldPass world = null!;
+    private CanvasPainter canvases = null!;
+    private SpaceToWindow worldSpace;
 
-    /// <summary>Opens the window, builds the frame and warms both sides up.</summary>
-    /// <param name="view">Where the frame is drawn in the window.</param>
-    /// <param name="oneTexture">Draws every sprite from one texture, so Raylib batches the frame in a handful of draw calls.</param>
-    private protected void Open(Letterbox view, bool oneTexture)
+    [GlobalSetup]
+    public void Setup() => Open(Letterbox.Fit(ViewWidth, ViewHeight), oneTexture: true);
+
+    [GlobalCleanup]
+    public void Close()
+    {
+        renderer.Dispose();
+        host.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    [IterationSetup(Targets = [nameof(RawCalls), nameof(Renderer), nameof(RendererPainting)])]
+    public void BeginFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+    }
+
+    [IterationCleanup(Targets = [nameof(RawCalls), nameof(Renderer), nameof(RendererPainting)])]
+    public void EndFrame() => Raylib.EndDrawing();
+
+    [Benchmark(Baseline = true)]
+    public void RawCalls() => raw.Draw();
+
+    [Benchmark]
+    public void Renderer() => renderer.Render(host);
+
+    [Benchmark]
+    public void RendererPainting()
+    {
+        var context = renderer.Context;
+        var view = renderer.View;
+        context.BeginFrame(view);
+        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, Paint.ToRaylib(host.Rendering.MainCamera!.background));
+        world.DrawItems(listedWorld, worldSpace, context);
+        var screen = SpaceToWindow.Screen(view);
+        var worldCanvases = host.Ui.WorldCanvases.Count;
+        for (var i = 0; i < listedCanvases.Count; i++)
+        {
+            canvases.DrawItems(listedCanvases[i], i < worldCanvases ? worldSpace : screen, context);
+        }
+
+        DrawContext.EndFrame();
+    }
+
+    [Benchmark]
+    public int EnginePreparation()
+    {
+        host.Rendering.BuildDrawList(drawList);
+        var count = drawList.Count;
+        foreach (var list in (ReadOnlySpan<IReadOnlyList<Canvas>>)[host.Ui.WorldCanvases, host.Ui.ScreenCanvases])
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                uiItems.Clear();
+                list[i].CollectDrawItems(uiItems);
+                count += uiItems.Count;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Draws the frame both ways at full size, with its own textures, and saves each as a PNG, to compare by eye.</summary>
+    public static void SavePictures(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var bench = new RendererBenchmarks();
+        bench.Open(Letterbox.Fit(DesktopGame.StartWidth, DesktopGame.StartHeight), oneTexture: false);
+        foreach (var (name, draw) in new (string, Action)[] { ("renderer", bench.Renderer), ("raw", bench.RawCalls) })
+        {
+            bench.BeginFrame();
+            draw();
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, Path.Combine(folder, name + ".png"));
+            Raylib.UnloadImage(image);
+            bench.EndFrame();
+        }
+
+        bench.Close();
+    }
+
+    private void Open(Letterbox view, bool oneTexture)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopGame.StartWidth, DesktopGame.StartHeight, "Volleyfall renderer benchmark");
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("No window: run the renderer benchmarks under xvfb-run.");
+            throw new InvalidOperationException("No window: run the renderer benchmark under xvfb-run.");
         }
 
         Raylib.SetTargetFPS(0);
@@ -42,8 +138,7 @@ public abstract class RendererBenchmarksBase
         renderer = new DesktopRenderer { View = view };
         if (oneTexture)
         {
-            // Raylib's own blank texture, which its flat shapes use too: one texture for everything, the same
-            // calls with the same vertices, and the batch never split by a change of texture.
+            // Raylib's own blank texture, which its flat shapes use too, so no change of texture splits the batch.
             foreach (var sprite in BusyFrame.Sprites(host))
             {
                 renderer.Context.Textures.Substitute(sprite, Paint.White);
@@ -54,130 +149,31 @@ public abstract class RendererBenchmarksBase
         }
 
         raw = HandWrittenFrame.From(host, renderer.Context, view);
-        for (var i = 0; i < 3; i++)
-        {
-            DrawFrame(renderer: true);
-            DrawFrame(renderer: false);
-        }
-    }
 
-    /// <summary>The engine's share of the renderer's work: the world's draw list, and the canvases laid out and listed.</summary>
-    protected int Prepare()
-    {
-        host.Rendering.BuildDrawList(drawList);
-        var count = drawList.Count;
-        foreach (var canvases in (ReadOnlySpan<IReadOnlyList<Canvas>>)[host.Ui.WorldCanvases, host.Ui.ScreenCanvases])
+        var text = new TextPainter();
+        canvases = new CanvasPainter(text);
+        world = new WorldPass(canvases, text);
+        worldSpace = WorldPass.Space(host.Rendering.MainCamera!, view);
+        host.Rendering.BuildDrawList(listedWorld);
+        foreach (var list in new[] { host.Ui.WorldCanvases, host.Ui.ScreenCanvases })
         {
-            for (var i = 0; i < canvases.Count; i++)
+            foreach (var canvas in list)
             {
-                uiItems.Clear();
-                canvases[i].CollectDrawItems(uiItems);
-                count += uiItems.Count;
+                var items = new List<UiDrawItem>();
+                canvas.CollectDrawItems(items);
+                listedCanvases.Add(items);
             }
         }
 
-        return count;
-    }
-
-    protected void Draw(bool renderer)
-    {
-        if (renderer)
+        // Loads every texture and font, and brings the lists to their size.
+        for (var i = 0; i < 3; i++)
         {
-            this.renderer.Render(host);
-        }
-        else
-        {
-            raw.Draw();
+            foreach (var draw in new Action[] { Renderer, RawCalls, RendererPainting })
+            {
+                BeginFrame();
+                draw();
+                EndFrame();
+            }
         }
     }
-
-    protected void DrawFrame(bool renderer)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Draw(renderer);
-        Raylib.EndDrawing();
-    }
-
-    [GlobalCleanup]
-    public void Close()
-    {
-        renderer.Dispose();
-
-        host.Dispose();
-        Raylib.CloseWindow();
-    }
-
-    /// <summary>Draws the frame both ways at full size and saves each as a PNG, to compare by eye.</summary>
-    public static void SavePictures(string folder)
-    {
-        Directory.CreateDirectory(folder);
-        var bench = new RendererFrameBenchmarks();
-        bench.Open(Letterbox.Fit(DesktopGame.StartWidth, DesktopGame.StartHeight), oneTexture: false);
-        foreach (var (name, renderer) in new[] { ("renderer", true), ("raw", false) })
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            bench.Draw(renderer);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, Path.Combine(folder, name + ".png"));
-            Raylib.UnloadImage(image);
-            Raylib.EndDrawing();
-        }
-
-        bench.Close();
-    }
-}
-
-/// <summary>
-/// The CPU's work for one frame: the calls (and, for the renderer, everything it works out first) with every
-/// sprite drawn from one texture, so the whole frame fits a few of Raylib's batched draw calls and nothing reaches
-/// the driver until the frame is timed (a software driver's work would drown what is compared). The batch is
-/// handed over and the frame presented between timings. "Prepare" is the engine's share of the renderer's time.
-/// </summary>
-[MemoryDiagnoser]
-[InvocationCount(1)]
-[IterationCount(200)]
-public class RendererCpuBenchmarks : RendererBenchmarksBase
-{
-    [GlobalSetup]
-    public void Setup() => Open(Letterbox.Fit(54, 96), oneTexture: true);
-
-    [IterationSetup(Targets = [nameof(RawCalls), nameof(RendererCalls)])]
-    public void BeginFrame()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-    }
-
-    [IterationCleanup(Targets = [nameof(RawCalls), nameof(RendererCalls)])]
-    public void EndFrame() => Raylib.EndDrawing();
-
-    [Benchmark(Baseline = true)]
-    public void RawCalls() => Draw(renderer: false);
-
-    [Benchmark]
-    public void RendererCalls() => Draw(renderer: true);
-
-    [Benchmark]
-    public int EnginePreparation() => Prepare();
-}
-
-/// <summary>
-/// Whole frames, clearing, drawing and presenting, with each sprite's own texture: what the driver (here Xvfb's
-/// software rasterizer, drawing into a view of 54 by 96 pixels so filling pixels costs little) adds to both sides.
-/// </summary>
-[MemoryDiagnoser]
-[InvocationCount(32)]
-public class RendererFrameBenchmarks : RendererBenchmarksBase
-{
-    [GlobalSetup]
-    public void Setup() => Open(Letterbox.Fit(54, 96), oneTexture: false);
-
-    [Benchmark(Baseline = true)]
-    public void RawFrame() => DrawFrame(renderer: false);
-
-    [Benchmark]
-    public void RendererFrame() => DrawFrame(renderer: true);
 }

@@ -165,7 +165,8 @@ internal sealed class CanvasPainter(TextPainter text)
             VerticalAlign.Bottom => 1f,
             _ => 0.5f,
         };
-        var turn = corners.RotationDegrees;
+        var level = corners.BottomLeft.Y == corners.BottomRight.Y && corners.BottomRight.X > corners.BottomLeft.X;
+        var turn = level ? 0f : corners.RotationDegrees;
         var rotation = MathF.Abs(turn) < 0.01f ? 0f : -turn;
         text.Draw(context.Fonts.Get(label.font), label.text, space.Apply(corners.TopLeft), box, size, across, down, rotation, color);
     }

@@ -11,10 +11,15 @@ internal sealed class FontCache : IDisposable
     /// <summary>The size glyphs are rasterised at; texts are drawn at this size or smaller.</summary>
     public const int BaseSize = 96;
 
+    // Room around each glyph in the atlas, so a smoothed glyph never picks up its neighbour (Raylib's own choice).
+    private const int Padding = 4;
+
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<string, Font> loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<FontAsset, Font> byAsset = new(ReferenceEqualityComparer.Instance);
     private Font? fallback;
+    private FontAsset? lastAsset;
+    private Font lastFont;
 
     /// <summary>The font file drawn where a text names no font (the game's own face); null for Raylib's built-in font.</summary>
     public string? DefaultPath
@@ -38,12 +43,19 @@ internal sealed class FontCache : IDisposable
             return Default;
         }
 
+        // Labels mostly share one face: the last one skips the lookup.
+        if (ReferenceEquals(font, lastAsset))
+        {
+            return lastFont;
+        }
+
         if (!byAsset.TryGetValue(font, out var loadedFont))
         {
             loadedFont = Get(font.FilePath);
             byAsset[font] = loadedFont;
         }
 
+        (lastAsset, lastFont) = (font, loadedFont);
         return loadedFont;
     }
 
@@ -55,28 +67,49 @@ internal sealed class FontCache : IDisposable
             return font;
         }
 
-        font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        if (Rasterize(path) is { } raster)
         {
+            Adopt(path, raster);
+            return loaded[path];
+        }
+
+        font = Raylib.GetFontDefault();
+        loaded[path] = font;
+        return font;
+    }
+
+    /// <summary>
+    /// Takes in a font made on the CPU (on any thread, by <see cref="Rasterize"/>): uploads its atlas, and the font
+    /// file's texts draw with it from now on. Runs on the window's thread.
+    /// </summary>
+    public void Adopt(string path, RasterFont raster)
+    {
+        var font = raster.Glyphs;
+        var atlas = raster.Atlas;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
             font = Raylib.GetFontDefault();
         }
         else
         {
-            var atlas = font.Texture;
-            Raylib.GenTextureMipmaps(ref atlas);
-            Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-            font.Texture = atlas;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         }
 
         loaded[path] = font;
-        return font;
     }
 
     /// <summary>
     /// Draws a font asset's texts with a font already loaded (and owned by the caller): the renderer benchmark
     /// draws everything from one texture, so that its timing holds no driver work.
     /// </summary>
-    public void Substitute(FontAsset asset, Font font) => byAsset[asset] = font;
+    public void Substitute(FontAsset asset, Font font)
+    {
+        byAsset[asset] = font;
+        lastAsset = null;
+    }
 
     /// <inheritdoc/>
     public void Dispose()
@@ -93,6 +126,49 @@ internal sealed class FontCache : IDisposable
         loaded.Clear();
         byAsset.Clear();
         fallback = null;
+        lastAsset = null;
+    }
+
+    /// <summary>
+    /// Makes a font file's glyphs and mipmapped atlas on the CPU, as Raylib's own font loading does but without the
+    /// GPU, so it may run on any thread while the window opens (the driver's mipmapping costs a software GL a tenth
+    /// of a second; see <see cref="TextureCache.Upload"/>). Null when the file can't be read.
+    /// </summary>
+    public static unsafe RasterFont? Rasterize(string path)
+    {
+        var size = 0;
+        byte* data;
+        fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(path + "\0"))
+        {
+            data = Raylib.LoadFileData((sbyte*)name, &size);
+        }
+
+        if (data is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            fixed (int* points = Codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(data, size, BaseSize, points, Codepoints.Length, FontType.Default);
+                if (glyphs is null)
+                {
+                    return null;
+                }
+
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, BaseSize, Padding, 0);
+                Raylib.ImageMipmaps(ref atlas);
+                var font = new Font { BaseSize = BaseSize, GlyphCount = Codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
+                return new RasterFont(font, atlas);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFileData(data);
+        }
     }
 
     // Printable ASCII and Latin-1, plus the few typographic marks texts are likely to hold.
@@ -113,3 +189,6 @@ internal sealed class FontCache : IDisposable
         return [.. points];
     }
 }
+
+/// <summary>A font made on the CPU: its glyphs (with no texture yet) and its mipmapped atlas picture.</summary>
+internal readonly record struct RasterFont(Font Glyphs, Image Atlas);

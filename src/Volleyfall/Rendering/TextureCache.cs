@@ -15,6 +15,8 @@ internal sealed class TextureCache : IDisposable
     // Sprite assets are shared per name, so the object itself is a cheaper key than its path on every draw.
     private readonly Dictionary<Sprite, Texture2D> bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Texture2D> bySpriteRepeated = new(ReferenceEqualityComparer.Instance);
+    private Sprite? lastSprite;
+    private Texture2D lastTexture;
 
     /// <summary>The texture of an image file. A repeating one (for a line's scrolling pattern) wraps around its edges;
     /// a plain one clamps, so a sprite's edge never picks up its opposite side.</summary>
@@ -26,10 +28,9 @@ internal sealed class TextureCache : IDisposable
             return texture;
         }
 
-        texture = Raylib.LoadTexture(path);
+        texture = Load(path);
         if (texture.Id != 0)
         {
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
@@ -42,11 +43,22 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The texture of a sprite's picture.</summary>
     public Texture2D Get(Sprite sprite, bool repeat = false)
     {
+        // Runs of one sprite (a volley of balls, a row of bars) skip the lookup.
+        if (!repeat && ReferenceEquals(sprite, lastSprite))
+        {
+            return lastTexture;
+        }
+
         var loaded = repeat ? bySpriteRepeated : bySprite;
         if (!loaded.TryGetValue(sprite, out var texture))
         {
             texture = Get(sprite.FilePath, repeat);
             loaded[sprite] = texture;
+        }
+
+        if (!repeat)
+        {
+            (lastSprite, lastTexture) = (sprite, texture);
         }
 
         return texture;
@@ -56,7 +68,29 @@ internal sealed class TextureCache : IDisposable
     /// Draws a sprite with a texture already loaded (and owned by the caller) instead of its own file: the
     /// renderer benchmark draws everything from one texture, so that its timing holds no driver work.
     /// </summary>
-    public void Substitute(Sprite sprite, Texture2D texture) => bySprite[sprite] = texture;
+    public void Substitute(Sprite sprite, Texture2D texture)
+    {
+        bySprite[sprite] = texture;
+        lastSprite = null;
+    }
+
+    /// <summary>
+    /// Uploads a picture with its mipmaps made on the CPU: the driver's own mipmapping costs a software GL (as under
+    /// Xvfb) a tenth of a second on first use, most of a quick start.
+    /// </summary>
+    internal static Texture2D Upload(Image image)
+    {
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    private static Texture2D Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        return Raylib.IsImageValid(image) ? Upload(image) : default;
+    }
 
     /// <inheritdoc/>
     public void Dispose()
@@ -73,5 +107,6 @@ internal sealed class TextureCache : IDisposable
         repeated.Clear();
         bySprite.Clear();
         bySpriteRepeated.Clear();
+        lastSprite = null;
     }
 }

@@ -22,9 +22,23 @@ internal sealed class WorldPass(CanvasPainter canvases, TextPainter text) : IDra
             return;
         }
 
-        var view = context.View;
-        var space = SpaceToWindow.World(view, camera.Position, view.Height / (2f * camera.size));
+        var space = Space(camera, context.View);
         host.Rendering.BuildDrawList(items);
+        DrawItems(items, space, context);
+        var world = host.Ui.WorldCanvases;
+        for (var i = 0; i < world.Count; i++)
+        {
+            canvases.Draw(world[i], space, context);
+        }
+    }
+
+    /// <summary>How a camera's world lands in the view.</summary>
+    public static SpaceToWindow Space(Camera camera, Letterbox view) =>
+        SpaceToWindow.World(view, camera.Position, view.Height / (2f * camera.size));
+
+    /// <summary>Draws a listed world, in order.</summary>
+    public void DrawItems(List<DrawItem> items, SpaceToWindow space, DrawContext context)
+    {
         foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
             switch (item.Kind)
@@ -40,12 +54,6 @@ internal sealed class WorldPass(CanvasPainter canvases, TextPainter text) : IDra
                     DrawText(item, space, context);
                     break;
             }
-        }
-
-        var world = host.Ui.WorldCanvases;
-        for (var i = 0; i < world.Count; i++)
-        {
-            canvases.Draw(world[i], space, context);
         }
     }
 
