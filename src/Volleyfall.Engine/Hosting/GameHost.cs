@@ -10,6 +10,7 @@ using Volleyfall.Engine.Services;
 using Volleyfall.Engine.Tasks;
 using Volleyfall.Engine.Timing;
 using Volleyfall.Engine.Tweens;
+using Volleyfall.Engine.UI;
 
 namespace Volleyfall.Engine.Hosting;
 
@@ -17,7 +18,7 @@ namespace Volleyfall.Engine.Hosting;
 /// Runs the game: owns the objects, services and the frame loop.
 /// </summary>
 /// <remarks>
-/// One frame: read input; run the start steps that are due; run the physics steps that are due (each: physics
+/// One frame: read input; update the UI's events; run the start steps that are due; run the physics steps that are due (each: physics
 /// hooks, move bodies, report contacts); run the frame hooks; advance tweens; resume due delays and continuations;
 /// tear down what was destroyed; carry out a requested scene load; draw.
 /// The game's static accessors reach the host through <see cref="Current"/>: the newest host. Creating a host
@@ -44,6 +45,7 @@ public class GameHost : IDisposable
         Random = new GameRandom(Options.RandomSeed);
         Pointer = new Pointer { Device = Options.PointerDevice };
         Screen = new ScreenInfo();
+        Ui = new UiEvents(this);
         Audio = Options.Audio ?? new SilentAudio();
         Assets = new AssetStore(Options.AssetsRoot);
         Json = new JsonReader(Assets);
@@ -85,6 +87,9 @@ public class GameHost : IDisposable
     public Pointer Pointer { get; }
 
     public ScreenInfo Screen { get; }
+
+    /// <summary>The UI event system: what the pointer is over, and the UI's presses, clicks, drags and drops.</summary>
+    public UiEvents Ui { get; }
 
     public IAudioBackend Audio { get; set; }
 
@@ -157,6 +162,7 @@ public class GameHost : IDisposable
     {
         Time.Advance(deltaSeconds);
         Pointer.Poll();
+        Ui.Update();
         Graph.RunStartSteps();
 
         var steps = 0;
