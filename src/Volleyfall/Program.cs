@@ -1,1 +1,3 @@
-return 0;
+using Volleyfall.Desktop;
+
+return DesktopGame.Run(args);

@@ -1,0 +1,97 @@
+using Volleyfall.Desktop.Rendering;
+
+namespace Volleyfall.Desktop.Tests;
+
+/// <summary>The built game in a real window: it opens, shows its scene letterboxed, takes the mouse and closes cleanly.</summary>
+public sealed class RealWindowTests : IDisposable
+{
+    private static readonly TimeSpan ExitLimit = TimeSpan.FromSeconds(30);
+    private static readonly (byte R, byte G, byte B) ViewColour = (DesktopRenderer.Background.R, DesktopRenderer.Background.G, DesktopRenderer.Background.B);
+    private static readonly (byte R, byte G, byte B) Black = (0, 0, 0);
+    private readonly string folder = Directory.CreateTempSubdirectory("volleyfall-window-").FullName;
+
+    /// <summary>The last captures, kept beside the test build to be looked at.</summary>
+    private static string Captures => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "captures")).FullName;
+
+    private string PreferencesFile => Path.Combine(folder, "preferences.json");
+
+    [WindowFact]
+    public void Shows_the_scene_takes_a_click_and_saves_when_closed()
+    {
+        using var game = GameProcess.Start(["--scene", "Smoke", "--prefs", PreferencesFile]);
+        var window = GameWindow.Find(game);
+        var (x, y, width, height) = window.Geometry();
+        Assert.Equal((540, 960), (width, height));
+
+        var shown = CaptureWhen("opened", picture => picture.Share(x, y, width, height, ViewColour) > 0.95, game);
+        Assert.True(shown.Share(x, y, width, height, Black) < 0.01, "The window shows black where the scene should be.");
+
+        window.Click(width / 2, height / 2);
+        Assert.False(game.HasExited, $"The game ended after a click:\n{game.Output}");
+        var clicked = GameWindow.CaptureScreen();
+        clicked.Keep(Path.Combine(Captures, "clicked.png"));
+        Assert.True(clicked.Share(x, y, width, height, ViewColour) > 0.95, "The scene is gone after a click.");
+
+        Assert.False(File.Exists(PreferencesFile), "The preferences were written before the game closed.");
+        window.Press("Escape");
+        Assert.True(game.WaitForExit(ExitLimit), "The game did not close.");
+        Assert.Equal(0, game.ExitCode);
+        Assert.True(File.Exists(PreferencesFile), "Closing the window did not save the preferences.");
+        Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void Keeps_the_view_at_nine_by_sixteen_with_black_bars_when_the_window_turns_wide()
+    {
+        using var game = GameProcess.Start(["--scene", "Smoke", "--prefs", PreferencesFile]);
+        var window = GameWindow.Find(game);
+        window.Resize(900, 640);
+        var (x, y, width, height) = window.Geometry();
+        Assert.Equal((900, 640), (width, height));
+
+        // 640 high makes a view 360 wide, centred: bars of 270 on either side.
+        var picture = CaptureWhen("wide", p => p.Share(x + 270, y, 360, height, ViewColour) > 0.95, game);
+        Assert.True(picture.Share(x, y, 266, height, Black) > 0.99, "The left bar is not black.");
+        Assert.True(picture.Share(x + 634, y, 266, height, Black) > 0.99, "The right bar is not black.");
+
+        game.Terminate();
+        Assert.True(game.WaitForExit(ExitLimit), "The game did not stop when asked.");
+        Assert.Equal(0, game.ExitCode);
+    }
+
+    [WindowFact]
+    public void A_broken_scene_file_is_one_line_naming_the_file()
+    {
+        var program = GameProcess.CopyTo(Path.Combine(folder, "game"));
+        var scene = Path.Combine(Path.GetDirectoryName(program)!, "Assets", "Scenes", "Smoke.json");
+        File.WriteAllText(scene, """{ "objects": [ { "name": "Smoke", "components": [ { "type": "NoSuchComponent" } ] } ] }""");
+
+        using var game = GameProcess.Start(["--scene", "Smoke", "--prefs", PreferencesFile], program: program);
+        Assert.True(game.WaitForExit(ExitLimit), "The game kept running.");
+        Assert.Equal(2, game.ExitCode);
+        var line = Assert.Single(game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Volleyfall: ", line, StringComparison.Ordinal);
+        Assert.Contains(scene, line, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    // The window can be mapped a frame or two before it is first drawn; capture until the condition holds, a
+    // bounded number of times (each capture itself takes a good part of a frame or more).
+    private Picture CaptureWhen(string name, Func<Picture, bool> condition, GameProcess game)
+    {
+        Picture picture;
+        var attempts = 0;
+        do
+        {
+            Assert.False(game.HasExited, $"The game ended:\n{game.Output}");
+            picture = GameWindow.CaptureScreen();
+        }
+        while (!condition(picture) && ++attempts < 100);
+
+        var kept = Path.Combine(Captures, name + ".png");
+        picture.Keep(kept);
+        Assert.True(condition(picture), $"The window never showed the scene ({name}); the last capture is {kept}. The game said:\n{game.Output}");
+        return picture;
+    }
+}
