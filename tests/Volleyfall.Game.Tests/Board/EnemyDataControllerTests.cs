@@ -3,7 +3,7 @@ using Volleyfall.Game.Board;
 
 namespace Volleyfall.Game.Tests.Board;
 
-// TestEnemies lists Enemy1 (health 3), Enemy3 (health 4, speed 1.5) and Enemy1 again (health 9).
+// TestEnemies lists Enemy1 (health 3), Enemy3 (health 4, speed 1.5), Enemy1 again (health 9), None and Enemy4, and no Enemy2.
 public sealed class EnemyDataControllerTests
 {
     [Fact]
@@ -22,7 +22,7 @@ public sealed class EnemyDataControllerTests
     }
 
     [Theory]
-    [InlineData(BlockType.None, "None")]
+    [InlineData(BlockType.Enemy2, "Enemy2")]
     [InlineData((BlockType)7, "7")]
     public void A_type_without_an_entry_answers_nothing_with_one_warning(BlockType type, string shown)
     {
