@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Volleyfall.Engine.Assets;
+using Volleyfall.Engine.Physics;
 using Volleyfall.Engine.Rendering;
 using Volleyfall.Engine.Scenes;
 
@@ -156,6 +157,11 @@ internal sealed class DataReader
             };
         }
 
+        if (type == typeof(LayerMask))
+        {
+            return ReadLayerMask(value, scope, path);
+        }
+
         if (typeof(Asset).IsAssignableFrom(type))
         {
             return ReadAsset(value, type, scope, path);
@@ -257,6 +263,35 @@ internal sealed class DataReader
         }
 
         return Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A mask as its bits (a number) or as a list of layer numbers.</summary>
+    private static LayerMask ReadLayerMask(JsonElement value, ReadScope scope, string path)
+    {
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            return value.TryGetInt64(out var bits) && bits is >= int.MinValue and <= uint.MaxValue
+                ? new LayerMask(unchecked((uint)bits))
+                : throw Fail(scope, path, $"{value.GetRawText()} is not a 32-bit layer mask");
+        }
+
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw Fail(scope, path, $"a layer mask is a number or a list of layers from 0 to 31, found {Describe(value)}");
+        }
+
+        var mask = LayerMask.None;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out var layer) || layer is < 0 or > 31)
+            {
+                throw Fail(scope, path, $"{item.GetRawText()} is not a layer from 0 to 31");
+            }
+
+            mask = mask.With(layer);
+        }
+
+        return mask;
     }
 
     private static float[] ReadFloats(JsonElement value, ReadScope scope, string path, int count)

@@ -5,6 +5,7 @@ using Volleyfall.Engine.Data;
 using Volleyfall.Engine.Input;
 using Volleyfall.Engine.Physics;
 using Volleyfall.Engine.Platform;
+using Volleyfall.Engine.Rendering;
 using Volleyfall.Engine.Scenes;
 using Volleyfall.Engine.Services;
 using Volleyfall.Engine.Tasks;
@@ -53,7 +54,8 @@ public class GameHost : IDisposable
         Graph = new SceneGraph(this);
         Tasks = new FrameScheduler(Time, Log);
         Tweens = new TweenRunner(Time, () => Tasks.Context);
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(this);
+        Rendering = new RenderWorld();
         Toasts = new ToastService();
         Activity = new PlatformActivity(Tasks, new PlatformContext(Toasts));
         types.Add(typeof(GameHost).Assembly);
@@ -106,6 +108,9 @@ public class GameHost : IDisposable
     public TweenRunner Tweens { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The world's cameras and drawn components, and the draw list built from them.</summary>
+    public RenderWorld Rendering { get; }
 
     public SceneDirector Scenes { get; }
 

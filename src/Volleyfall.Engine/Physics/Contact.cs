@@ -1,19 +1,28 @@
-using System.Numerics;
 using Volleyfall.Engine.Scenes;
 
 namespace Volleyfall.Engine.Physics;
 
-/// <summary>One point of a contact, with the unit normal pointing from the other collider toward the reporting body.</summary>
-public readonly record struct ContactPoint(Vector2 Point, Vector2 Normal);
-
-/// <summary>Two colliders that began to touch, as seen from one of them.</summary>
-public sealed class Contact
+/// <summary>Two colliders that began to touch, as seen from one of them. A value: keeping it keeps what was reported.</summary>
+public readonly struct Contact
 {
-    public Contact(Collider collider, Collider other, IReadOnlyList<ContactPoint> points)
+    /// <summary>A contact with one point.</summary>
+    public Contact(Collider collider, Collider other, ContactPoint point)
     {
+        ArgumentNullException.ThrowIfNull(collider);
+        ArgumentNullException.ThrowIfNull(other);
         Collider = collider;
         Other = other;
-        Points = points;
+        Points = new ContactPoints(point, 1);
+    }
+
+    /// <summary>A contact without points.</summary>
+    public Contact(Collider collider, Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        ArgumentNullException.ThrowIfNull(other);
+        Collider = collider;
+        Other = other;
+        Points = default;
     }
 
     /// <summary>The reporting side's collider.</summary>
@@ -25,6 +34,9 @@ public sealed class Contact
     /// <summary>The object of the collider touched.</summary>
     public SceneObject OtherObject => Other.Object;
 
-    /// <summary>The contact points; may be empty.</summary>
-    public IReadOnlyList<ContactPoint> Points { get; }
+    /// <summary>The contact points, each with the unit normal pointing from <see cref="Other"/> toward the reporting body.</summary>
+    public ContactPoints Points { get; }
+
+    /// <inheritdoc/>
+    public override string ToString() => $"{Collider} touched {Other}";
 }
