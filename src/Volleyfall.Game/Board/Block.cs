@@ -59,8 +59,6 @@ public sealed class Block : Component
         set => row = value;
     }
 
-    internal int Column => column;
-
     public void Initialize(int col, int row, BlockData blockData)
     {
         ArgumentNullException.ThrowIfNull(blockData);

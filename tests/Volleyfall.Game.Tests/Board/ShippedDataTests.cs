@@ -79,6 +79,21 @@ public sealed class ShippedDataTests
     }
 
     [Fact]
+    public void An_empty_cell_of_the_shipped_board_draws_nothing()
+    {
+        using var host = GameTestHost.Create("Gameplay");
+        host.Step();
+        var empty = BoardController.Instance!.BlockAt(0, 0)!;
+        Assert.Equal(BlockType.None, empty.BlockType);
+
+        var items = new List<Engine.Rendering.DrawItem>();
+        host.Rendering.BuildDrawList(items);
+
+        Assert.DoesNotContain(items, item => item.Source.Object.GetComponentInParent<Block>() == empty);
+        Assert.Contains(items, item => item.Source.Object.GetComponentInParent<Block>() is { BlockType: BlockType.Enemy1 });
+    }
+
+    [Fact]
     public void The_gameplay_scene_wires_the_match_its_popups_and_their_buttons()
     {
         using var host = GameTestHost.Create("Gameplay");
