@@ -32,6 +32,11 @@ public sealed class UiEvents
     private readonly List<Canvas> worldCanvases = [];
     private readonly List<ScrollView> scrollViews = [];
     private readonly List<ScrollView> stepping = [];
+
+    // Reused every frame, so that sorting the canvases allocates nothing.
+    private readonly List<int> leftPath = [];
+    private readonly List<int> rightPath = [];
+    private Comparison<Canvas>? drawOrder;
     private bool pressActive;
     private Vector2 pressPosition;
     private Vector2 lastPosition;
@@ -363,7 +368,7 @@ public sealed class UiEvents
             (canvas.mode == CanvasMode.Screen ? screenCanvases : worldCanvases).Add(canvas);
         }
 
-        screenCanvases.Sort(CompareDrawOrder);
+        screenCanvases.Sort(drawOrder ??= CompareDrawOrder);
         worldCanvases.Sort(static (a, b) => a.sortOrder.CompareTo(b.sortOrder));
     }
 
@@ -375,8 +380,8 @@ public sealed class UiEvents
 
     private int CompareHierarchy(SceneObject a, SceneObject b)
     {
-        var left = HierarchyPath(a);
-        var right = HierarchyPath(b);
+        var left = HierarchyPath(a, leftPath);
+        var right = HierarchyPath(b, rightPath);
         for (var i = 0; i < Math.Min(left.Count, right.Count); i++)
         {
             if (left[i] != right[i])
@@ -388,9 +393,9 @@ public sealed class UiEvents
         return left.Count.CompareTo(right.Count);
     }
 
-    private List<int> HierarchyPath(SceneObject item)
+    private List<int> HierarchyPath(SceneObject item, List<int> path)
     {
-        var path = new List<int>();
+        path.Clear();
         for (var node = item; node is not null; node = node.Parent)
         {
             if (node.Parent is { } parent)
