@@ -241,6 +241,10 @@ public sealed class ShooterController : Singleton<ShooterController>
         }
 
         activeBalls.Clear();
+
+        // Grown here, in the firing, so that the hand-ins have room.
+        activeBalls.EnsureCapacity(ballCount);
+        lstWaitBall.EnsureCapacity(ballCount);
         volleyOpen = true;
         firing = true;
 
