@@ -95,6 +95,7 @@ internal static class DesktopGame
         var letterbox = FitWindow();
         host.Audio = audio;
         host.Renderer = renderer;
+        host.Toasts.Presenter = renderer.Toasts;
         host.Pointer.Device = new MousePointer(() => letterbox);
         host.Screen.Resize(letterbox.Width, letterbox.Height);
         renderer.View = letterbox;

@@ -8,6 +8,12 @@ public sealed class RealWindowTests : IDisposable
     private static readonly TimeSpan ExitLimit = TimeSpan.FromSeconds(30);
     private static readonly (byte R, byte G, byte B) ViewColour = (DesktopRenderer.Background.R, DesktopRenderer.Background.G, DesktopRenderer.Background.B);
     private static readonly (byte R, byte G, byte B) Black = (0, 0, 0);
+
+    // The smoke scene's UI panel: #F2B705, 600 by 400 of the canvas's 1080 by 1920, in the middle of the view.
+    private static readonly (byte R, byte G, byte B) PanelColour = (0xF2, 0xB7, 0x05);
+
+    // Its world bar: #E8475F, 2 by 0.5 world units 2.5 below the middle, seen by a camera 9.6 units high.
+    private static readonly (byte R, byte G, byte B) BarColour = (0xE8, 0x47, 0x5F);
     private readonly string folder = Directory.CreateTempSubdirectory("volleyfall-window-").FullName;
 
     /// <summary>The last captures, kept beside the test build to be looked at.</summary>
@@ -23,14 +29,15 @@ public sealed class RealWindowTests : IDisposable
         var (x, y, width, height) = window.Geometry();
         Assert.Equal((540, 960), (width, height));
 
-        var shown = CaptureWhen("opened", picture => picture.Share(x, y, width, height, ViewColour) > 0.95, game);
+        var shown = CaptureWhen("opened", picture => ShowsPanel(picture, x, y, width, height), game);
+        Assert.True(shown.Share(x, y, width, height, ViewColour) > 0.8, "The view's background is missing.");
         Assert.True(shown.Share(x, y, width, height, Black) < 0.01, "The window shows black where the scene should be.");
 
         window.Click(width / 2, height / 2);
         Assert.False(game.HasExited, $"The game ended after a click:\n{game.Output}");
         var clicked = GameWindow.CaptureScreen();
         clicked.Keep(Path.Combine(Captures, "clicked.png"));
-        Assert.True(clicked.Share(x, y, width, height, ViewColour) > 0.95, "The scene is gone after a click.");
+        Assert.True(ShowsPanel(clicked, x, y, width, height), "The scene is gone after a click.");
 
         Assert.False(File.Exists(PreferencesFile), "The preferences were written before the game closed.");
         window.Press("Escape");
@@ -50,7 +57,7 @@ public sealed class RealWindowTests : IDisposable
         Assert.Equal((900, 640), (width, height));
 
         // 640 high makes a view 360 wide, centred: bars of 270 on either side.
-        var picture = CaptureWhen("wide", p => p.Share(x + 270, y, 360, height, ViewColour) > 0.95, game);
+        var picture = CaptureWhen("wide", p => ShowsPanel(p, x + 270, y, 360, height), game);
         Assert.True(picture.Share(x, y, 266, height, Black) > 0.99, "The left bar is not black.");
         Assert.True(picture.Share(x + 634, y, 266, height, Black) > 0.99, "The right bar is not black.");
 
@@ -69,12 +76,27 @@ public sealed class RealWindowTests : IDisposable
         using var game = GameProcess.Start(["--scene", "Smoke", "--prefs", PreferencesFile], program: program);
         Assert.True(game.WaitForExit(ExitLimit), "The game kept running.");
         Assert.Equal(2, game.ExitCode);
-        var line = Assert.Single(game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // A machine without a sound device adds its one warning before; the failure itself is one line.
+        var line = Assert.Single(game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries), text => !text.Contains("No audio device", StringComparison.Ordinal));
         Assert.StartsWith("Volleyfall: ", line, StringComparison.Ordinal);
         Assert.Contains(scene, line, StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    // The panel and the bar fill their parts of the view (a little inside their edges, which the smoothing
+    // softens), and the background shows below them.
+    private static bool ShowsPanel(Picture picture, int x, int y, int width, int height)
+    {
+        var (panelWidth, panelHeight) = (width * 600 / 1080, height * 400 / 1920);
+        var (left, top) = (x + ((width - panelWidth) / 2), y + ((height - panelHeight) / 2));
+        var unit = height / 9.6f;
+        var (barWidth, barHeight) = ((int)(2f * unit), (int)(0.5f * unit));
+        var (barLeft, barTop) = (x + ((width - barWidth) / 2), y + (height / 2) + (int)(2.25f * unit));
+        return picture.Share(left + 4, top + 4, panelWidth - 8, panelHeight - 8, PanelColour) > 0.99
+            && picture.Share(barLeft + 3, barTop + 3, barWidth - 6, barHeight - 6, BarColour) > 0.99
+            && picture.Share(x, y + (height * 7 / 8), width, height / 10, ViewColour) > 0.99;
+    }
 
     // The window can be mapped a frame or two before it is first drawn; capture until the condition holds, a
     // bounded number of times (each capture itself takes a good part of a frame or more).

@@ -1,27 +1,42 @@
 using Raylib_cs;
 using Volleyfall.Engine.Hosting;
+using FontAsset = Volleyfall.Engine.Assets.Font;
 
 namespace Volleyfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame into the letterboxed view: the background, then each pass in order (the world, then the UI).
-/// Everything goes straight to the window's multisampled back buffer; an offscreen target would lose the smoothing.
+/// Draws a frame into the letterboxed view: the background, then each pass in order (the world, the UI over it,
+/// the toast over everything). Everything goes straight to the window's multisampled back buffer; an offscreen
+/// target would lose the smoothing.
 /// </summary>
 internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 {
-    /// <summary>The view's colour behind everything: a deep blue, so an empty frame is still told from the black bars.</summary>
+    /// <summary>The view's colour without a camera (with one, its background): a deep blue, so an empty frame is still told from the black bars.</summary>
     public static readonly Color Background = new(27, 38, 89, 255);
+
+    /// <summary>The font asset drawn where a text names none.</summary>
+    public const string GameFont = "game";
 
     private readonly TextureCache textures = new();
     private readonly FontCache fonts = new();
+    private GameHost? fontsFor;
 
     public DesktopRenderer()
     {
         Context = new DrawContext(textures, fonts);
+        var text = new TextPainter();
+        var canvases = new CanvasPainter(text);
+        Toasts = new ToastPass(text);
+        Passes.Add(new WorldPass(canvases, text));
+        Passes.Add(new UiPass(canvases));
+        Passes.Add(Toasts);
     }
 
     /// <summary>The passes drawn over the background, first to last.</summary>
     public IList<IDrawPass> Passes { get; } = [];
+
+    /// <summary>The toast layer; the window hands it to the host as its toast presenter.</summary>
+    public ToastPass Toasts { get; }
 
     /// <summary>What the passes draw with.</summary>
     public DrawContext Context { get; }
@@ -32,12 +47,21 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     /// <inheritdoc/>
     public void Render(GameHost host)
     {
+        if (!ReferenceEquals(fontsFor, host))
+        {
+            fontsFor = host;
+            fonts.DefaultPath = host.Assets.Exists<FontAsset>(GameFont) ? host.Assets.Load<FontAsset>(GameFont).FilePath : null;
+        }
+
+        // Meshes come wound either way (a radial fill turns both ways); in 2D there is no back to cull.
+        Rlgl.DisableBackfaceCulling();
         var view = View;
         Context.BeginFrame(view);
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, Background);
-        foreach (var pass in Passes)
+        var background = host.Rendering.MainCamera is { } camera ? Paint.ToRaylib(camera.background) : Background;
+        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, background);
+        for (var i = 0; i < Passes.Count; i++)
         {
-            pass.Draw(host, Context);
+            Passes[i].Draw(host, Context);
         }
 
         DrawContext.EndFrame();

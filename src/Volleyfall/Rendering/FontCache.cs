@@ -1,4 +1,5 @@
 using Raylib_cs;
+using FontAsset = Volleyfall.Engine.Assets.Font;
 
 namespace Volleyfall.Desktop.Rendering;
 
@@ -12,6 +13,39 @@ internal sealed class FontCache : IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<string, Font> loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<FontAsset, Font> byAsset = new(ReferenceEqualityComparer.Instance);
+    private Font? fallback;
+
+    /// <summary>The font file drawn where a text names no font (the game's own face); null for Raylib's built-in font.</summary>
+    public string? DefaultPath
+    {
+        get;
+        set
+        {
+            field = value;
+            fallback = null;
+        }
+    }
+
+    /// <summary>The font where a text names none.</summary>
+    public Font Default => fallback ??= DefaultPath is { } path ? Get(path) : Raylib.GetFontDefault();
+
+    /// <summary>The font of a font asset, or <see cref="Default"/> for none.</summary>
+    public Font Get(FontAsset? font)
+    {
+        if (font is null)
+        {
+            return Default;
+        }
+
+        if (!byAsset.TryGetValue(font, out var loadedFont))
+        {
+            loadedFont = Get(font.FilePath);
+            byAsset[font] = loadedFont;
+        }
+
+        return loadedFont;
+    }
 
     /// <summary>The font of a font file; Raylib's built-in font when the file can't be read.</summary>
     public Font Get(string path)
@@ -41,16 +75,18 @@ internal sealed class FontCache : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
-        var fallback = Raylib.GetFontDefault();
+        var builtIn = Raylib.GetFontDefault();
         foreach (var font in loaded.Values)
         {
-            if (font.Texture.Id != fallback.Texture.Id)
+            if (font.Texture.Id != builtIn.Texture.Id)
             {
                 Raylib.UnloadFont(font);
             }
         }
 
         loaded.Clear();
+        byAsset.Clear();
+        fallback = null;
     }
 
     // Printable ASCII and Latin-1, plus the few typographic marks texts are likely to hold.
