@@ -99,20 +99,29 @@ public sealed class RealWindowTests : IDisposable
         var (aimX, aimY) = InWindow(0.52f, -1.4f, width, height);
         window.Drag(pressX, pressY, aimX, aimY);
 
-        var flights = new List<HashSet<(int X, int Y)>>();
-        for (var attempt = 0; attempt < 40 && flights.Count < 2; attempt++)
+        // Seen in flight: light discs over the field in one capture, somewhere else in a later one (captures can
+        // be quicker than frames, so a few may show the same one).
+        HashSet<(int X, int Y)>? first = null;
+        var moved = false;
+        for (var attempt = 0; attempt < 60 && !moved; attempt++)
         {
             var picture = GameWindow.CaptureScreen();
             var balls = BallPixels(picture, field);
-            if (balls.Count >= BallArea)
+            if (balls.Count < BallArea)
             {
-                picture.Keep(Path.Combine(Captures, $"flight-{flights.Count}.png"));
-                flights.Add(balls);
+                continue;
+            }
+
+            moved = first is not null && first.Except(balls).Count() >= BallArea / 2;
+            if (first is null || moved)
+            {
+                picture.Keep(Path.Combine(Captures, first is null ? "flight.png" : "flight-later.png"));
+                first ??= balls;
             }
         }
 
-        Assert.True(flights.Count == 2, $"No balls were seen in flight. The game said:\n{game.Output}");
-        Assert.True(flights[0].Except(flights[1]).Count() >= BallArea / 2, "The balls did not move between two captures.");
+        Assert.True(first is not null, $"No balls were seen in flight. The game said:\n{game.Output}");
+        Assert.True(moved, "The balls did not move from one capture to a later one.");
 
         // Every ball comes back down and the field is clear again.
         CaptureWhen("landed", picture => BallPixels(picture, field).Count == 0 && ShowsLauncher(picture, x, y, width, height), game, attempts: 200);
