@@ -2,7 +2,7 @@ using Volleyfall.Desktop.Rendering;
 
 namespace Volleyfall.Desktop.Tests;
 
-/// <summary>The built game in a real window: it opens, shows its scene letterboxed, takes the mouse and closes cleanly.</summary>
+/// <summary>The built game in a real window: it opens, shows its scene letterboxed, takes the mouse, plays a volley and closes cleanly.</summary>
 public sealed class RealWindowTests : IDisposable
 {
     private static readonly TimeSpan ExitLimit = TimeSpan.FromSeconds(30);

@@ -91,8 +91,6 @@ public sealed class ShooterController : Singleton<ShooterController>
 
     internal Vector3 ShootDirection => shootDirection;
 
-    internal bool IsTurnOnArm => isTurnOnArm;
-
     internal bool IsFiring => firing;
 
     protected override void OnBegin()
