@@ -37,6 +37,13 @@ internal sealed class GameWindow
     public void Click(int x, int y) =>
         Tools.Check("xdotool", ["mousemove", "--window", Id, $"{x}", $"{y}", "mousedown", "1", "sleep", "0.2", "mouseup", "1"], ToolLimit);
 
+    /// <summary>
+    /// Presses the left button at one point of the window, moves it to another while held and releases it there,
+    /// pausing long enough at each step for frames to see it.
+    /// </summary>
+    public void Drag(int fromX, int fromY, int toX, int toY) =>
+        Tools.Check("xdotool", ["mousemove", "--window", Id, $"{fromX}", $"{fromY}", "mousedown", "1", "sleep", "0.2", "mousemove", "--window", Id, $"{toX}", $"{toY}", "sleep", "0.2", "mouseup", "1"], ToolLimit);
+
     /// <summary>Changes the window's size, as a person dragging its border would.</summary>
     public void Resize(int width, int height) =>
         Tools.Check("xdotool", ["windowsize", "--sync", Id, $"{width}", $"{height}"], ToolLimit);

@@ -2,10 +2,13 @@ using Volleyfall.Desktop.Rendering;
 
 namespace Volleyfall.Desktop.Tests;
 
-/// <summary>The built game in a real window: it opens, shows its scene letterboxed, takes the mouse and closes cleanly.</summary>
+/// <summary>The built game in a real window: it opens, shows its scene letterboxed, takes the mouse, plays a volley and closes cleanly.</summary>
 public sealed class RealWindowTests : IDisposable
 {
     private static readonly TimeSpan ExitLimit = TimeSpan.FromSeconds(30);
+
+    // A ball is a light disc 0.2 world units across, some 300 pixels in the window; nothing else in the field is as light.
+    private const int BallArea = 120;
     private static readonly (byte R, byte G, byte B) ViewColour = (DesktopRenderer.Background.R, DesktopRenderer.Background.G, DesktopRenderer.Background.B);
     private static readonly (byte R, byte G, byte B) Black = (0, 0, 0);
 
@@ -82,7 +85,93 @@ public sealed class RealWindowTests : IDisposable
         Assert.Contains(scene, line, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void Aims_and_fires_a_volley_with_the_mouse_and_the_balls_fly_and_come_back()
+    {
+        using var game = GameProcess.Start(["--scene", "Gameplay", "--prefs", PreferencesFile]);
+        var window = GameWindow.Find(game);
+        var (x, y, width, height) = window.Geometry();
+        var field = Field(x, y, width, height);
+        CaptureWhen("gameplay", picture => ShowsLauncher(picture, x, y, width, height) && BallPixels(picture, field).Count == 0, game);
+
+        // Press to the left of the fire point, drag the aim to 80 degrees above the horizontal and let go.
+        var (pressX, pressY) = InWindow(-1f, -2f, width, height);
+        var (aimX, aimY) = InWindow(0.52f, -1.4f, width, height);
+        window.Drag(pressX, pressY, aimX, aimY);
+
+        // Seen in flight: light discs over the field in one capture, somewhere else in a later one (captures can
+        // be quicker than frames, so a few may show the same one).
+        HashSet<(int X, int Y)>? first = null;
+        var moved = false;
+        for (var attempt = 0; attempt < 60 && !moved; attempt++)
+        {
+            var picture = GameWindow.CaptureScreen();
+            var balls = BallPixels(picture, field);
+            if (balls.Count < BallArea)
+            {
+                continue;
+            }
+
+            moved = first is not null && first.Except(balls).Count() >= BallArea / 2;
+            if (first is null || moved)
+            {
+                picture.Keep(Path.Combine(Captures, first is null ? "flight.png" : "flight-later.png"));
+                first ??= balls;
+            }
+        }
+
+        Assert.True(first is not null, $"No balls were seen in flight. The game said:\n{game.Output}");
+        Assert.True(moved, "The balls did not move from one capture to a later one.");
+
+        // Every ball comes back down and the field is clear again.
+        CaptureWhen("landed", picture => BallPixels(picture, field).Count == 0 && ShowsLauncher(picture, x, y, width, height), game, attempts: 200);
+        game.Terminate();
+        Assert.True(game.WaitForExit(ExitLimit), "The game did not stop when asked.");
+        Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    // The gameplay camera: 9.6 world units high, centred 0.6 below the world's origin.
+    private static (int X, int Y) InWindow(float worldX, float worldY, int width, int height)
+    {
+        var unit = height / 9.6f;
+        return ((int)((width / 2f) + (worldX * unit)), (int)((height / 2f) - ((worldY + 0.6f) * unit)));
+    }
+
+    // Between the walls, from under the first level's lowest enemies down to just above the launcher.
+    private static (int Left, int Top, int Width, int Height) Field(int x, int y, int width, int height)
+    {
+        var (left, top) = InWindow(-2.2f, 0.4f, width, height);
+        var (right, bottom) = InWindow(2.2f, -4f, width, height);
+        return (x + left, y + top, right - left, bottom - top);
+    }
+
+    private static HashSet<(int X, int Y)> BallPixels(Picture picture, (int Left, int Top, int Width, int Height) field)
+    {
+        var found = new HashSet<(int X, int Y)>();
+        for (var row = field.Top; row < field.Top + field.Height; row++)
+        {
+            for (var column = field.Left; column < field.Left + field.Width; column++)
+            {
+                var (r, g, b) = picture[column, row];
+                if (r > 200 && g > 200 && b > 200)
+                {
+                    found.Add((column, row));
+                }
+            }
+        }
+
+        return found;
+    }
+
+    // The launcher's light idle ball sits at the fire point, wherever the last volley left it along the bottom.
+    private static bool ShowsLauncher(Picture picture, int x, int y, int width, int height)
+    {
+        var (left, top) = InWindow(-2.3f, -4.2f, width, height);
+        var (right, bottom) = InWindow(2.3f, -4.5f, width, height);
+        return BallPixels(picture, (x + left, y + top, right - left, bottom - top)).Count >= BallArea;
+    }
 
     // The panel and the bar fill their parts of the view (a little inside their edges, which the smoothing
     // softens), and the background shows below them.
@@ -100,16 +189,16 @@ public sealed class RealWindowTests : IDisposable
 
     // The window can be mapped a frame or two before it is first drawn; capture until the condition holds, a
     // bounded number of times (each capture itself takes a good part of a frame or more).
-    private Picture CaptureWhen(string name, Func<Picture, bool> condition, GameProcess game)
+    private Picture CaptureWhen(string name, Func<Picture, bool> condition, GameProcess game, int attempts = 100)
     {
         Picture picture;
-        var attempts = 0;
+        var made = 0;
         do
         {
             Assert.False(game.HasExited, $"The game ended:\n{game.Output}");
             picture = GameWindow.CaptureScreen();
         }
-        while (!condition(picture) && ++attempts < 100);
+        while (!condition(picture) && ++made < attempts);
 
         var kept = Path.Combine(Captures, name + ".png");
         picture.Keep(kept);

@@ -196,6 +196,11 @@ internal sealed class DataReader
             return ReadList(value, type.GetGenericArguments()[0], scope, path);
         }
 
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
+        {
+            return ReadDictionary(value, type, scope, path);
+        }
+
         if (value.ValueKind == JsonValueKind.String && type.IsDefined(typeof(DataAssetAttribute), inherit: false))
         {
             return RequireAssets(scope, path).LoadData(type, value.GetString()!);
@@ -344,6 +349,23 @@ internal sealed class DataReader
         }
 
         return list;
+    }
+
+    private IDictionary ReadDictionary(JsonElement value, Type type, ReadScope scope, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            throw Fail(scope, path, $"expected an object of named entries, found {Describe(value)}");
+        }
+
+        var dictionary = (IDictionary)Activator.CreateInstance(type)!;
+        var valueType = type.GetGenericArguments()[1];
+        foreach (var property in value.EnumerateObject())
+        {
+            dictionary[property.Name] = Read(property.Value, valueType, scope, path.Length == 0 ? property.Name : $"{path}.{property.Name}");
+        }
+
+        return dictionary;
     }
 
     private object ReadAsset(JsonElement value, Type type, ReadScope scope, string path)

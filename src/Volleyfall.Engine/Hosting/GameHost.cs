@@ -197,8 +197,13 @@ public class GameHost : IDisposable
         Renderer?.Render(this);
     }
 
-    private void RunOnLoop(Action action)
+    /// <summary>
+    /// Runs code as a hook would: with this host current and on the open scene's context, so that sequences it
+    /// starts resume on the frame loop (tests and tools call game code through this).
+    /// </summary>
+    public void RunOnLoop(Action action)
     {
+        ArgumentNullException.ThrowIfNull(action);
         current = this;
         Services.Log.Current = Log;
         var previous = SynchronizationContext.Current;

@@ -136,26 +136,32 @@ internal sealed class SceneGraph
             return;
         }
 
-        foreach (var component in item.Components.ToArray())
+        using (var components = item.Components.Snapshot())
         {
-            if (!item.ActiveInHierarchy)
+            for (var i = 0; i < components.Count; i++)
             {
-                return;
-            }
+                var component = components[i];
+                if (!item.ActiveInHierarchy)
+                {
+                    return;
+                }
 
-            if (component.Stage == ComponentStage.Pending)
-            {
-                Bring(component);
-            }
-            else if (component.IsActiveAndEnabled && !component.EnabledHookDelivered)
-            {
-                component.EnabledHookDelivered = true;
-                Call(component, Hook.Enabled);
+                if (component.Stage == ComponentStage.Pending)
+                {
+                    Bring(component);
+                }
+                else if (component.IsActiveAndEnabled && !component.EnabledHookDelivered)
+                {
+                    component.EnabledHookDelivered = true;
+                    Call(component, Hook.Enabled);
+                }
             }
         }
 
-        foreach (var child in item.Children.ToArray())
+        using var children = item.Children.Snapshot();
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.Parent == item && child.ActiveSelf)
             {
                 Activate(child);
@@ -165,17 +171,23 @@ internal sealed class SceneGraph
 
     private void Deactivate(SceneObject item)
     {
-        foreach (var component in item.Components.ToArray())
+        using (var components = item.Components.Snapshot())
         {
-            if (component.EnabledHookDelivered)
+            for (var i = 0; i < components.Count; i++)
             {
-                component.EnabledHookDelivered = false;
-                Call(component, Hook.Disabled);
+                var component = components[i];
+                if (component.EnabledHookDelivered)
+                {
+                    component.EnabledHookDelivered = false;
+                    Call(component, Hook.Disabled);
+                }
             }
         }
 
-        foreach (var child in item.Children.ToArray())
+        using var children = item.Children.Snapshot();
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.Parent == item && child.ActiveSelf)
             {
                 Deactivate(child);

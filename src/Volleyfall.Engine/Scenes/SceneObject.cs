@@ -93,7 +93,7 @@ public sealed class SceneObject : ILifetime
     }
 
     /// <summary>The children in order.</summary>
-    public IReadOnlyList<SceneObject> Children => children;
+    public ItemList<SceneObject> Children => new(children);
 
     /// <summary>Number of children.</summary>
     public int ChildCount => children.Count;
@@ -102,7 +102,7 @@ public sealed class SceneObject : ILifetime
     public SceneObject GetChild(int index) => children[index];
 
     /// <summary>The components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ItemList<Component> Components => new(components);
 
     // ---- transform -------------------------------------------------------------------------------
 

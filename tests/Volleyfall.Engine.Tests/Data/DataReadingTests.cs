@@ -69,3 +69,38 @@ public sealed class DataReadingTests
         Assert.Equal("broken.json", error.File);
     }
 }
+
+public sealed class NamedEntriesTests
+{
+    [Fact]
+    public void Named_entries_fill_a_dictionary_keyed_by_name()
+    {
+        var entries = new JsonReader().Read<Dictionary<string, Inner>>("""{ "a": { "name": "x" }, "b": { "name": "y" } }""");
+
+        Assert.Equal(["a", "b"], entries.Keys);
+        Assert.Equal("y", entries["b"].name);
+    }
+
+    [Fact]
+    public void Sprite_settings_give_their_pixels_per_unit()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "volleyfall-sprites-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Sprites"));
+        try
+        {
+            // The smallest PNG header the store reads: signature, then IHDR with 2 x 3 pixels.
+            byte[] png = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 2, 0, 0, 0, 3];
+            File.WriteAllBytes(Path.Combine(root, "Sprites", "dot.png"), png);
+            File.WriteAllText(Path.Combine(root, "Sprites", "sprites.json"), """{ "dot": { "pixelsPerUnit": 4 } }""");
+
+            var sprite = new Engine.Assets.AssetStore(root).Load<Engine.Assets.Sprite>("dot");
+
+            Assert.Equal(4f, sprite.PixelsPerUnit);
+            Assert.Equal(new System.Numerics.Vector2(0.5f, 0.75f), sprite.WorldSize);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}
