@@ -257,7 +257,7 @@ public sealed class UiDrawingTests(RenderWindow window) : IDisposable
     }
 
     [WindowFact]
-    public void Painting_a_warm_frame_of_the_ui_allocates_nothing()
+    public void Drawing_a_warm_frame_of_the_ui_allocates_nothing()
     {
         var allocated = window.Run(() =>
         {
@@ -278,25 +278,15 @@ public sealed class UiDrawingTests(RenderWindow window) : IDisposable
 
             host.Toasts.Show("Saved", 2f);
             RenderWindow.Draw(host);
-
-            // The UI model's walk is its own cost; what is measured is the painting of what it listed.
-            var items = new List<UiDrawItem>();
-            Canvas.GetComponent<Canvas>()!.CollectDrawItems(items);
-            var painter = new CanvasPainter(new TextPainter());
-            var space = SpaceToWindow.Screen(renderer.View);
             Raylib.BeginDrawing();
-            renderer.Context.BeginFrame(renderer.View);
-            painter.DrawItems(items, space, renderer.Context);
-            renderer.Toasts.Draw(host, renderer.Context);
+            renderer.Render(host);
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 10; i++)
             {
-                painter.DrawItems(items, space, renderer.Context);
-                renderer.Toasts.Draw(host, renderer.Context);
+                renderer.Render(host);
             }
 
             var after = GC.GetAllocatedBytesForCurrentThread();
-            DrawContext.EndFrame();
             Raylib.EndDrawing();
             return after - before;
         });
