@@ -3,6 +3,9 @@ using Raylib_cs;
 using Volleyfall.Desktop.Rendering;
 using Volleyfall.Engine.Hosting;
 
+// The real-window tests capture the screen; a drawing test's window opened beside them would spoil the capture.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
 namespace Volleyfall.Desktop.Tests;
 
 /// <summary>

@@ -137,8 +137,24 @@ public sealed class SceneObject : ILifetime
         }
     }
 
-    private Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(localPosition);
+    private Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            // Most objects never turn: skip the sine and cosine for them.
+            if (localRotation == 0f)
+            {
+                return new Matrix3x2(localScale.X, 0f, 0f, localScale.Y, localPosition.X, localPosition.Y);
+            }
+
+            var radians = localRotation * (MathF.PI / 180f);
+            var (sin, cos) = MathF.SinCos(radians);
+            return new Matrix3x2(
+                localScale.X * cos, localScale.X * sin,
+                -localScale.Y * sin, localScale.Y * cos,
+                localPosition.X, localPosition.Y);
+        }
+    }
 
     /// <summary>Position in world space.</summary>
     public Vector2 Position

@@ -37,6 +37,8 @@ public sealed class UiEvents
     private readonly List<int> leftPath = [];
     private readonly List<int> rightPath = [];
     private Comparison<Canvas>? drawOrder;
+    private bool canvasesChanged = true;
+    private long refreshedFrame = -1;
     private bool pressActive;
     private Vector2 pressPosition;
     private Vector2 lastPosition;
@@ -124,10 +126,11 @@ public sealed class UiEvents
         if (!canvases.Contains(canvas))
         {
             canvases.Add(canvas);
+            canvasesChanged = true;
         }
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas) => canvasesChanged |= canvases.Remove(canvas);
 
     internal void Register(ScrollView view)
     {
@@ -144,7 +147,14 @@ public sealed class UiEvents
     {
         var pointer = host.Pointer;
         var position = pointer.Position;
-        Layout();
+
+        // Only screen canvases take the pointer; world canvases are laid out when they are drawn.
+        Refresh();
+        foreach (var canvas in screenCanvases)
+        {
+            canvas.Layout();
+        }
+
         SetHovered(HitTestAll(position));
 
         if (pointer.IsDown)
@@ -355,6 +365,14 @@ public sealed class UiEvents
 
     private void Refresh()
     {
+        // Once a frame is enough (sort orders and places change between frames); sooner when a canvas comes or goes.
+        if (!canvasesChanged && refreshedFrame == host.Time.FrameCount)
+        {
+            return;
+        }
+
+        canvasesChanged = false;
+        refreshedFrame = host.Time.FrameCount;
         canvases.RemoveAll(static canvas => canvas.IsDestroyed || !canvas.IsActiveAndEnabled);
         screenCanvases.Clear();
         worldCanvases.Clear();
