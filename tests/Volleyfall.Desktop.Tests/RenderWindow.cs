@@ -95,6 +95,31 @@ public sealed class RenderWindow : IDisposable
         return frame;
     }
 
+    /// <summary>
+    /// Bytes allocated by ten warm frames of drawing, the least of a few rounds (the runtime itself may allocate
+    /// once while it recompiles a hot method); run on the window's thread.
+    /// </summary>
+    internal static long AllocatedByWarmFrames(DesktopRenderer renderer, GameHost host)
+    {
+        Draw(host);
+        Raylib.BeginDrawing();
+        renderer.Render(host);
+        var least = long.MaxValue;
+        for (var round = 0; round < 5; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++)
+            {
+                renderer.Render(host);
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Raylib.EndDrawing();
+        return least;
+    }
+
     public void Dispose()
     {
         if (thread is null)

@@ -216,24 +216,7 @@ public sealed class WorldDrawingTests : IDisposable
         var allocated = window.Run(() =>
         {
             using var renderer = RenderWindow.Attach(host);
-            RenderWindow.Draw(host);
-            Raylib.BeginDrawing();
-            renderer.Render(host);
-            // The least of a few rounds: the runtime itself may allocate once while it recompiles a hot method.
-            var least = long.MaxValue;
-            for (var round = 0; round < 5; round++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                for (var i = 0; i < 10; i++)
-                {
-                    renderer.Render(host);
-                }
-
-                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
-
-            Raylib.EndDrawing();
-            return least;
+            return RenderWindow.AllocatedByWarmFrames(renderer, host);
         });
 
         Assert.Equal(0, allocated);
