@@ -269,6 +269,16 @@ public sealed class UiDrawingTests(RenderWindow window) : IDisposable
             bar.mode = ImageMode.Filled;
             bar.fillAmount = 0.4f;
             Element<Image>("Plain", new Vector2(0, 300), new Vector2(100, 100)).color = new Color(0f, 0f, 1f, 0.5f);
+
+            // A sliced frame and a radial fill build their meshes every frame.
+            var white = panel.sprite;
+            var frame = Element<Image>("Frame", new Vector2(-300, 300), new Vector2(200, 120));
+            frame.sprite = new Sprite("white sliced", white.FilePath, white.Width, white.Height, white.PixelsPerUnit, white.Pivot, new Vector4(white.Width / 4f));
+            frame.mode = ImageMode.Sliced;
+            var dial = Element<Image>("Dial", new Vector2(300, 300), new Vector2(120, 120));
+            dial.mode = ImageMode.Filled;
+            dial.fillMethod = FillMethod.Radial;
+            dial.fillAmount = 0.6f;
             for (var i = 0; i < 10; i++)
             {
                 var label = Element<Label>($"Label {i}", new Vector2(0, (i * 30) - 150), new Vector2(300, 30), panel.Object);
