@@ -202,6 +202,33 @@ public sealed class UiDrawingTests(RenderWindow window) : IDisposable
     }
 
     [WindowFact]
+    public void A_label_that_changes_its_text_or_size_is_placed_by_its_new_width()
+    {
+        var (wide, small) = window.Run(() =>
+        {
+            using var renderer = RenderWindow.Attach(host);
+            var label = Element<Label>("Label", Vector2.Zero, new Vector2(500, 400));
+            label.fontSize = 60;
+            label.text = "I";
+            label.horizontalAlign = HorizontalAlign.Right;
+            RenderWindow.Draw(host);
+            label.text = "Wide line here";
+            var wide = RenderWindow.Draw(host);
+            label.fontSize = 30;
+            return (wide, RenderWindow.Draw(host));
+        });
+
+        var wideInk = wide.InkColumns(0, RenderWindow.Height);
+        var smallInk = small.InkColumns(0, RenderWindow.Height);
+        Assert.NotNull(wideInk);
+        Assert.NotNull(smallInk);
+        Assert.InRange(wideInk.Value.Right, 508, 520);
+        Assert.InRange(smallInk.Value.Right, 508, 520);
+        var wideWidth = wideInk.Value.Right - wideInk.Value.Left;
+        Assert.InRange(smallInk.Value.Right - smallInk.Value.Left, wideWidth * 0.35, wideWidth * 0.65);
+    }
+
+    [WindowFact]
     public void Each_line_of_a_label_is_aligned_by_its_own_width()
     {
         var frame = window.Run(() =>
