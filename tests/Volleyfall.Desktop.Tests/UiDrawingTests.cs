@@ -202,6 +202,33 @@ public sealed class UiDrawingTests(RenderWindow window) : IDisposable
     }
 
     [WindowFact]
+    public void A_label_that_changes_its_text_or_size_is_placed_by_its_new_width()
+    {
+        var (wide, small) = window.Run(() =>
+        {
+            using var renderer = RenderWindow.Attach(host);
+            var label = Element<Label>("Label", Vector2.Zero, new Vector2(500, 400));
+            label.fontSize = 60;
+            label.text = "I";
+            label.horizontalAlign = HorizontalAlign.Right;
+            RenderWindow.Draw(host);
+            label.text = "Wide line here";
+            var wide = RenderWindow.Draw(host);
+            label.fontSize = 30;
+            return (wide, RenderWindow.Draw(host));
+        });
+
+        var wideInk = wide.InkColumns(0, RenderWindow.Height);
+        var smallInk = small.InkColumns(0, RenderWindow.Height);
+        Assert.NotNull(wideInk);
+        Assert.NotNull(smallInk);
+        Assert.InRange(wideInk.Value.Right, 508, 520);
+        Assert.InRange(smallInk.Value.Right, 508, 520);
+        var wideWidth = wideInk.Value.Right - wideInk.Value.Left;
+        Assert.InRange(smallInk.Value.Right - smallInk.Value.Left, wideWidth * 0.35, wideWidth * 0.65);
+    }
+
+    [WindowFact]
     public void Each_line_of_a_label_is_aligned_by_its_own_width()
     {
         var frame = window.Run(() =>
@@ -269,6 +296,16 @@ public sealed class UiDrawingTests(RenderWindow window) : IDisposable
             bar.mode = ImageMode.Filled;
             bar.fillAmount = 0.4f;
             Element<Image>("Plain", new Vector2(0, 300), new Vector2(100, 100)).color = new Color(0f, 0f, 1f, 0.5f);
+
+            // A sliced frame and a radial fill build their meshes every frame.
+            var white = panel.sprite;
+            var frame = Element<Image>("Frame", new Vector2(-300, 300), new Vector2(200, 120));
+            frame.sprite = new Sprite("white sliced", white.FilePath, white.Width, white.Height, white.PixelsPerUnit, white.Pivot, new Vector4(white.Width / 4f));
+            frame.mode = ImageMode.Sliced;
+            var dial = Element<Image>("Dial", new Vector2(300, 300), new Vector2(120, 120));
+            dial.mode = ImageMode.Filled;
+            dial.fillMethod = FillMethod.Radial;
+            dial.fillAmount = 0.6f;
             for (var i = 0; i < 10; i++)
             {
                 var label = Element<Label>($"Label {i}", new Vector2(0, (i * 30) - 150), new Vector2(300, 30), panel.Object);

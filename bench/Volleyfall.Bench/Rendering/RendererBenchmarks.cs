@@ -165,10 +165,13 @@ public class RendererBenchmarks
             }
         }
 
-        // Loads every texture and font, and brings the lists to their size.
-        for (var i = 0; i < 3; i++)
+        // Loads every texture and font and brings the lists to their size; then keeps drawing for a while, since
+        // the runtime only swaps in its optimised code after a method has run for some time (by the clock, not by
+        // calls), and a few hundred timed frames of a millisecond each would otherwise time its first, slow code.
+        var warming = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 3 || warming.Elapsed < TimeSpan.FromSeconds(2); i++)
         {
-            foreach (var draw in new Action[] { Renderer, RawCalls, RendererPainting })
+            foreach (var draw in new Action[] { Renderer, RawCalls, RendererPainting, () => EnginePreparation() })
             {
                 BeginFrame();
                 draw();

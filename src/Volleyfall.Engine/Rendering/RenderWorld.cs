@@ -10,8 +10,9 @@ public sealed class RenderWorld
         a.order != b.order ? a.order.CompareTo(b.order) : a.Sequence.CompareTo(b.Sequence);
 
     private readonly List<Camera> cameras = [];
+
+    // Kept in drawing order: new ones go in at their place, and a change of order is caught by a check each frame.
     private readonly List<WorldDrawable> drawables = [];
-    private readonly List<WorldDrawable> sorted = [];
     private long nextSequence;
 
     internal RenderWorld()
@@ -49,23 +50,32 @@ public sealed class RenderWorld
     {
         ArgumentNullException.ThrowIfNull(items);
         items.Clear();
-        sorted.Clear();
+        if (!IsSorted())
+        {
+            // Sequences are unique, so the order is total and the unstable sort is deterministic.
+            drawables.Sort(ByOrder);
+        }
+
         foreach (var drawable in drawables)
         {
             if (drawable.IsActiveAndEnabled)
             {
-                sorted.Add(drawable);
+                drawable.Collect(items);
+            }
+        }
+    }
+
+    private bool IsSorted()
+    {
+        for (var i = 1; i < drawables.Count; i++)
+        {
+            if (ByOrder(drawables[i - 1], drawables[i]) > 0)
+            {
+                return false;
             }
         }
 
-        // Sequences are unique, so the order is total and the unstable sort is deterministic.
-        sorted.Sort(ByOrder);
-        foreach (var drawable in sorted)
-        {
-            drawable.Collect(items);
-        }
-
-        sorted.Clear();
+        return true;
     }
 
     internal void Add(Camera camera)
@@ -88,8 +98,34 @@ public sealed class RenderWorld
         if (!drawable.Registered)
         {
             drawable.Registered = true;
-            drawables.Add(drawable);
+            drawables.Insert(InsertionPoint(drawable), drawable);
         }
+    }
+
+    // Where a drawable goes to keep the list in order (if it is in order; the next frame's check mends it if not).
+    private int InsertionPoint(WorldDrawable drawable)
+    {
+        var count = drawables.Count;
+        if (count == 0 || ByOrder(drawables[count - 1], drawable) < 0)
+        {
+            return count;
+        }
+
+        var (low, high) = (0, count);
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (ByOrder(drawables[middle], drawable) < 0)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return low;
     }
 
     internal void Remove(WorldDrawable drawable)

@@ -137,7 +137,8 @@ public sealed class SceneObject : ILifetime
         }
     }
 
-    private Matrix3x2 LocalMatrix
+    /// <summary>Matrix from this object's local space to its parent's.</summary>
+    internal Matrix3x2 LocalMatrix
     {
         get
         {

@@ -77,7 +77,8 @@ public sealed class Canvas : Component
         }
 
         Layout();
-        Collect(Object, items, null);
+        var above = Object.Parent?.GetComponent<UiRect>();
+        Collect(Object, items, null, Object.LocalToWorld, above, above?.ComputeSize(above.ParentRect) ?? default);
     }
 
     /// <summary>Brings the rectangles of the whole tree up to date.</summary>
@@ -142,12 +143,16 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, byWidth + ((byHeight - byWidth) * blend));
     }
 
-    private static void Collect(SceneObject node, List<UiDrawItem> items, RectF? clip)
+    // Each node's world matrix and size are worked out once and handed to its children, rather than every element
+    // walking its parents again for its transform and its rectangle's size.
+    private static void Collect(SceneObject node, List<UiDrawItem> items, RectF? clip, in Matrix3x2 world, UiRect? parentRect, Vector2 parentSize)
     {
         var rect = node.GetComponent<UiRect>();
+        var size = default(Vector2);
         if (rect is not null)
         {
-            var local = rect.LocalRectUnsynced();
+            size = rect.SizeIn(parentRect, parentSize);
+            var local = rect.LocalRectFrom(size);
             Quad? corners = null;
             foreach (var component in node.Components)
             {
@@ -156,20 +161,19 @@ public sealed class Canvas : Component
                     continue;
                 }
 
-                corners ??= rect.CornersUnsynced(local);
+                corners ??= UiRect.CornersUnsynced(local, world);
                 if (clip is { } area && !area.Overlaps(corners.Value.Bounds))
                 {
                     continue;
                 }
 
-                var matrix = node.LocalToWorld;
-                var scale = MathF.Sqrt((matrix.M21 * matrix.M21) + (matrix.M22 * matrix.M22));
+                var scale = MathF.Sqrt((world.M21 * world.M21) + (world.M22 * world.M22));
                 items.Add(new UiDrawItem(visual, corners.Value, visual.DrawColor, clip, scale));
             }
 
             if (rect.ClipsChildren)
             {
-                var bounds = (corners ?? rect.CornersUnsynced(local)).Bounds;
+                var bounds = (corners ?? UiRect.CornersUnsynced(local, world)).Bounds;
                 clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
             }
         }
@@ -178,7 +182,7 @@ public sealed class Canvas : Component
         {
             if (child.ActiveSelf && !child.IsDestroyed)
             {
-                Collect(child, items, clip);
+                Collect(child, items, clip, child.LocalMatrix * world, rect, size);
             }
         }
     }

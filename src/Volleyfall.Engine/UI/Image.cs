@@ -164,26 +164,32 @@ public sealed class Image : UiVisual
         var startAngle = (Math.Clamp(fillOrigin, 0, 3) * 90f) - 90f;
         var sweep = amount * 360f;
         var sign = fillClockwise ? -1f : 1f;
-        var points = new List<Vector2>(6) { OnSquare(startAngle) };
-        var corners = new List<float>(4);
+
+        // On the stack: the start, at most the four corners, the end. Drawing a fill each frame makes no garbage.
+        Span<Vector2> points = stackalloc Vector2[6];
+        Span<float> corners = stackalloc float[4];
+        var pointCount = 0;
+        var cornerCount = 0;
+        points[pointCount++] = OnSquare(startAngle);
         foreach (var corner in CornerAngles)
         {
             var along = ((((corner - startAngle) * sign) % 360f) + 360f) % 360f;
             if (along > 0f && along < sweep)
             {
-                corners.Add(along);
+                corners[cornerCount++] = along;
             }
         }
 
+        corners = corners[..cornerCount];
         corners.Sort();
         foreach (var along in corners)
         {
-            points.Add(OnSquare(startAngle + (sign * along)));
+            points[pointCount++] = OnSquare(startAngle + (sign * along));
         }
 
-        points.Add(OnSquare(startAngle + (sign * sweep)));
+        points[pointCount++] = OnSquare(startAngle + (sign * sweep));
         var center = ToVertex(local, Vector2.Zero);
-        for (var i = 0; i + 1 < points.Count; i++)
+        for (var i = 0; i + 1 < pointCount; i++)
         {
             triangles.Add(center);
             triangles.Add(ToVertex(local, points[i]));
@@ -223,10 +229,10 @@ public sealed class Image : UiVisual
             top *= shrink;
         }
 
-        float[] xs = [local.X, local.X + left, local.X + local.Width - right, local.X + local.Width];
-        float[] ys = [local.Y, local.Y + bottom, local.Y + local.Height - top, local.Y + local.Height];
-        float[] us = [0f, border.X / sprite.Width, 1f - (border.Z / sprite.Width), 1f];
-        float[] vs = [0f, border.Y / sprite.Height, 1f - (border.W / sprite.Height), 1f];
+        ReadOnlySpan<float> xs = [local.X, local.X + left, local.X + local.Width - right, local.X + local.Width];
+        ReadOnlySpan<float> ys = [local.Y, local.Y + bottom, local.Y + local.Height - top, local.Y + local.Height];
+        ReadOnlySpan<float> us = [0f, border.X / sprite.Width, 1f - (border.Z / sprite.Width), 1f];
+        ReadOnlySpan<float> vs = [0f, border.Y / sprite.Height, 1f - (border.W / sprite.Height), 1f];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)

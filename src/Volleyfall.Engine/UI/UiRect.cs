@@ -304,9 +304,11 @@ public sealed class UiRect : Component
 
     internal Vector2 SizeFrom(Vector2 parentSize) => (parentSize * (anchorMax - anchorMin)) + sizeDelta;
 
-    internal Quad CornersUnsynced(RectF local)
+    internal Quad CornersUnsynced(RectF local) => CornersUnsynced(local, Object.LocalToWorld);
+
+    /// <summary>The corners of an own-space rectangle through a world matrix the caller has worked out.</summary>
+    internal static Quad CornersUnsynced(RectF local, in Matrix3x2 matrix)
     {
-        var matrix = Object.LocalToWorld;
         return new Quad(
             Vector2.Transform(local.Min, matrix),
             Vector2.Transform(new Vector2(local.X, local.Y + local.Height), matrix),
@@ -337,7 +339,10 @@ public sealed class UiRect : Component
         LayoutChildren(LocalRectFrom(size));
     }
 
-    private Vector2 ComputeSize(UiRect? parent) => parent is null ? sizeDelta : SizeFrom(parent.ComputeSize(parent.ParentRect));
+    internal Vector2 ComputeSize(UiRect? parent) => parent is null ? sizeDelta : SizeFrom(parent.ComputeSize(parent.ParentRect));
+
+    /// <summary>The size under a parent rectangle whose own size is known (none: the rectangle's own size).</summary>
+    internal Vector2 SizeIn(UiRect? parent, Vector2 parentSize) => parent is null ? sizeDelta : SizeFrom(parentSize);
 
     private Vector2 AnchorPoint(RectF parentRect)
     {

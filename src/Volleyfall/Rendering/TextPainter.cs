@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 
@@ -8,8 +9,14 @@ namespace Volleyfall.Desktop.Rendering;
 /// Draws text line by line, each line placed by its measured width. Lines are encoded into one reused UTF-8
 /// buffer, so drawing a text allocates nothing.
 /// </summary>
+/// <remarks>
+/// Labels keep their text from frame to frame, so a line's width is remembered by the text's identity, the line's
+/// place in it, the font and the size, in a fixed table: a label that changes its text only measures it again.
+/// </remarks>
 internal sealed class TextPainter
 {
+    private const int WidthSlots = 1024;
+    private readonly MeasuredLine[] widths = new MeasuredLine[WidthSlots];
     private byte[] buffer = new byte[256];
 
     /// <summary>Draws a block of lines inside a box, each line placed across the box by its own width.</summary>
@@ -41,6 +48,7 @@ internal sealed class TextPainter
 
         var y = (box.Y - (lines * size)) * down;
         var rest = text.AsSpan();
+        var start = 0;
         while (true)
         {
             var end = rest.IndexOf('\n');
@@ -48,7 +56,7 @@ internal sealed class TextPainter
             Encode(line);
             fixed (byte* bytes = buffer)
             {
-                var width = Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X;
+                var width = Width(font, text, start, bytes, size, spacing);
                 var x = (box.X - width) * across;
                 if (rotation == 0f)
                 {
@@ -66,6 +74,7 @@ internal sealed class TextPainter
             }
 
             y += size;
+            start += end + 1;
             rest = rest[(end + 1)..];
         }
     }
@@ -78,6 +87,21 @@ internal sealed class TextPainter
         {
             return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, Spacing(font, size));
         }
+    }
+
+    private unsafe float Width(Font font, string text, int start, byte* bytes, float size, float spacing)
+    {
+        var hash = (RuntimeHelpers.GetHashCode(text) * 31) + start;
+        ref var slot = ref widths[(int)((uint)hash % WidthSlots)];
+        if (ReferenceEquals(slot.Text, text) && slot.Start == start && slot.Glyphs == (nint)font.Glyphs
+            && slot.GlyphCount == font.GlyphCount && slot.BaseSize == font.BaseSize && slot.Size == size)
+        {
+            return slot.Width;
+        }
+
+        var width = Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X;
+        slot = new MeasuredLine(text, start, (nint)font.Glyphs, font.GlyphCount, font.BaseSize, size, width);
+        return width;
     }
 
     // Raylib's own small pixel font wants a gap between letters; a TrueType face has it in its advances.
@@ -94,4 +118,6 @@ internal sealed class TextPainter
         var length = Encoding.UTF8.GetBytes(line, buffer);
         buffer[length] = 0;
     }
+
+    private readonly record struct MeasuredLine(string? Text, int Start, nint Glyphs, int GlyphCount, int BaseSize, float Size, float Width);
 }
