@@ -154,9 +154,11 @@ public sealed class Canvas : Component
             size = rect.SizeIn(parentRect, parentSize);
             var local = rect.LocalRectFrom(size);
             Quad? corners = null;
+            // The walk only comes down through active, living objects from an active canvas, so a visual here is
+            // active in the hierarchy: checking that again would climb to the root for every one.
             foreach (var component in node.Components)
             {
-                if (component is not UiVisual visual || !visual.IsActiveAndEnabled || !visual.HasContent)
+                if (component is not UiVisual visual || !visual.Enabled || visual.IsDestroyed || !visual.HasContent)
                 {
                     continue;
                 }
