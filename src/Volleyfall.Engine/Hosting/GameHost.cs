@@ -149,10 +149,7 @@ public class GameHost : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
 
         // No closure here: a frame allocates nothing once warm.
-        current = this;
-        Services.Log.Current = Log;
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Tasks.Context);
+        var previous = EnterLoop();
         try
         {
             Frame(deltaSeconds);
@@ -204,10 +201,7 @@ public class GameHost : IDisposable
     public void RunOnLoop(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        current = this;
-        Services.Log.Current = Log;
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Tasks.Context);
+        var previous = EnterLoop();
         try
         {
             action();
@@ -216,6 +210,16 @@ public class GameHost : IDisposable
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
+    }
+
+    // Makes this host current and its open scene's context the one continuations resume on; returns the old context.
+    private SynchronizationContext? EnterLoop()
+    {
+        current = this;
+        Services.Log.Current = Log;
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Tasks.Context);
+        return previous;
     }
 
     /// <summary>Creates an empty active object (a root unless a parent is given).</summary>

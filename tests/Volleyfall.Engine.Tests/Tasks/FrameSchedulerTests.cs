@@ -22,7 +22,7 @@ public sealed class FrameSchedulerTests
             resumedAt = frames;
         }
 
-        RunOnLoop(host, () => Sequence().Detach());
+        host.RunOnLoop(() => Sequence().Detach());
         while (resumedAt < 0 && frames < 100)
         {
             frames++;
@@ -50,7 +50,7 @@ public sealed class FrameSchedulerTests
             resumed = true;
         }
 
-        RunOnLoop(host, () => Sequence().Detach());
+        host.RunOnLoop(() => Sequence().Detach());
         host.Scenes.Load("Second");
         host.Step();
         host.StepSeconds(1);
@@ -70,7 +70,7 @@ public sealed class FrameSchedulerTests
             throw new InvalidOperationException("boom");
         }
 
-        RunOnLoop(host, () => Failing().Detach());
+        host.RunOnLoop(() => Failing().Detach());
         host.StepSeconds(0.1);
 
         Assert.Contains(host.Captured.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom", StringComparison.Ordinal));
@@ -91,24 +91,9 @@ public sealed class FrameSchedulerTests
             steps.Add($"after second {host.Time.FrameCount}");
         }
 
-        RunOnLoop(host, () => Sequence().Detach());
+        host.RunOnLoop(() => Sequence().Detach());
         host.Step(3);
 
         Assert.Equal(["start", "after first 1", "after second 2"], steps);
-    }
-
-    /// <summary>Starts code the way a hook would: on the open scene's context.</summary>
-    internal static void RunOnLoop(Engine.Hosting.GameHost host, Action action)
-    {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.Tasks.Context);
-        try
-        {
-            action();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Volleyfall.Engine.Tasks;
-using Volleyfall.Engine.Tests.Tasks;
 using Volleyfall.Engine.Tweens;
 
 namespace Volleyfall.Engine.Tests.Tweens;
@@ -76,9 +75,9 @@ public sealed class TweenTests
             journal.Add("resumed");
         }
 
-        FrameSchedulerTests.RunOnLoop(host, () => Waiter().Detach());
+        host.RunOnLoop(() => Waiter().Detach());
         host.Step(1, 0.5);
-        FrameSchedulerTests.RunOnLoop(host, () =>
+        host.RunOnLoop(() =>
         {
             journal.Add("before kill");
             item.KillTweens();

@@ -42,23 +42,12 @@ internal static class TestMatch
     /// </summary>
     public static T OnLoop<T>(HeadlessHost host, Func<T> call)
     {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.Tasks.Context);
-        try
-        {
-            return call();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+        var result = default(T)!;
+        host.RunOnLoop(() => result = call());
+        return result;
     }
 
-    public static void OnLoop(HeadlessHost host, Action call) => OnLoop(host, () =>
-    {
-        call();
-        return 0;
-    });
+    public static void OnLoop(HeadlessHost host, Action call) => host.RunOnLoop(call);
 
     public static Block BlockAt(int column, int row) => BoardController.Instance!.BlockAt(column, row)!;
 
