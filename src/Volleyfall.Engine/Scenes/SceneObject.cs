@@ -7,8 +7,9 @@ namespace Volleyfall.Engine.Scenes;
 /// A node of the scene: name, active flag, layer, place in the hierarchy, a 2D transform and components.
 /// </summary>
 /// <remarks>
-/// Rotation is in degrees, counter-clockwise. World values are derived through the parents on every read, so a
-/// parent moved by a tween carries its children without any bookkeeping.
+/// Rotation is in degrees, counter-clockwise. World values are worked out through the parents when first read and
+/// kept until this object or one above it moves: every frame reads them for drawing, physics and the UI, and most
+/// objects stand still.
 /// </remarks>
 public sealed class SceneObject : ILifetime
 {
@@ -20,6 +21,13 @@ public sealed class SceneObject : ILifetime
     private Vector2 localPosition;
     private float localRotation;
     private Vector2 localScale = Vector2.One;
+
+    // The world transform as last worked out. Stale means it must be worked out again; a stale object's
+    // descendants are always stale too, so marking can stop at the first object already marked.
+    private bool worldStale = true;
+    private Matrix3x2 world;
+    private float worldRotation;
+    private Vector2 worldScale;
 
     internal SceneObject(GameHost host, string name)
     {
@@ -110,21 +118,33 @@ public sealed class SceneObject : ILifetime
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Moved();
+        }
     }
 
     /// <summary>Rotation relative to the parent, degrees.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set => localRotation = value;
+        set
+        {
+            localRotation = value;
+            Moved();
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector2 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Moved();
+        }
     }
 
     /// <summary>Matrix from this object's local space to world space.</summary>
@@ -132,8 +152,8 @@ public sealed class SceneObject : ILifetime
     {
         get
         {
-            var local = LocalMatrix;
-            return parent is null ? local : local * parent.LocalToWorld;
+            Refresh();
+            return world;
         }
     }
 
@@ -165,43 +185,53 @@ public sealed class SceneObject : ILifetime
         {
             if (parent is null)
             {
-                localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
             Matrix3x2.Invert(parent.LocalToWorld, out var inverse);
-            localPosition = Vector2.Transform(value, inverse);
+            LocalPosition = Vector2.Transform(value, inverse);
         }
     }
 
     /// <summary>Rotation in world space, degrees.</summary>
     public float Rotation
     {
-        get => parent is null ? localRotation : localRotation + parent.Rotation;
-        set => localRotation = parent is null ? value : value - parent.Rotation;
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
+
+        set => LocalRotation = parent is null ? value : value - parent.Rotation;
     }
 
     /// <summary>Scale in world space (the product of the scales up the hierarchy; rotation is not folded in).</summary>
     public Vector2 Scale
     {
-        get => parent is null ? localScale : localScale * parent.Scale;
+        get
+        {
+            Refresh();
+            return worldScale;
+        }
+
         set
         {
             if (parent is null)
             {
-                localScale = value;
+                LocalScale = value;
                 return;
             }
 
             var parentScale = parent.Scale;
-            localScale = new Vector2(
+            LocalScale = new Vector2(
                 parentScale.X == 0 ? 0 : value.X / parentScale.X,
                 parentScale.Y == 0 ? 0 : value.Y / parentScale.Y);
         }
     }
 
     /// <summary>Turns the object by an angle in degrees.</summary>
-    public void Rotate(float degrees) => localRotation += degrees;
+    public void Rotate(float degrees) => LocalRotation = localRotation + degrees;
 
     /// <summary>Converts a point from this object's local space to world space.</summary>
     public Vector2 LocalToWorldPoint(Vector2 point) => Vector2.Transform(point, LocalToWorld);
@@ -259,6 +289,7 @@ public sealed class SceneObject : ILifetime
         }
 
         parent = newParent;
+        Moved();
         if (newParent is null)
         {
             Host.Graph.AddRoot(this);
@@ -281,6 +312,7 @@ public sealed class SceneObject : ILifetime
     internal void AttachChildDuringBuild(SceneObject child)
     {
         child.parent = this;
+        child.Moved();
         children.Add(child);
     }
 
@@ -469,7 +501,47 @@ public sealed class SceneObject : ILifetime
 
     internal void RemoveChildInternal(SceneObject child) => children.Remove(child);
 
-    internal void ClearParentInternal() => parent = null;
+    internal void ClearParentInternal()
+    {
+        parent = null;
+        Moved();
+    }
+
+    // This object's world transform, and so its descendants', no longer holds.
+    private void Moved()
+    {
+        if (worldStale)
+        {
+            return;
+        }
+
+        worldStale = true;
+        foreach (var child in children)
+        {
+            child.Moved();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!worldStale)
+        {
+            return;
+        }
+
+        var local = LocalMatrix;
+        if (parent is null)
+        {
+            (world, worldRotation, worldScale) = (local, localRotation, localScale);
+        }
+        else
+        {
+            parent.Refresh();
+            (world, worldRotation, worldScale) = (local * parent.world, localRotation + parent.worldRotation, localScale * parent.worldScale);
+        }
+
+        worldStale = false;
+    }
 
     /// <inheritdoc/>
     public override string ToString() => Path;
