@@ -8,4 +8,11 @@ if (args is ["--pictures", var folder])
     return;
 }
 
+// "--side-by-side [FRAMES]" times the renderer and the raw calls frame by frame in alternation.
+if (args is ["--side-by-side", ..])
+{
+    RendererBenchmarks.SideBySide(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Volleyfall.Bench.FrameBenchmarks).Assembly).Run(args);

@@ -17,10 +17,10 @@ namespace Volleyfall.Bench.Rendering;
 /// </summary>
 /// <remarks>
 /// Only the CPU's work is timed: everything is drawn from one texture into a view of 54 by 96 pixels, so the
-/// frame fits a few of Raylib's batched draw calls and the driver has next to nothing to do (Xvfb's software
-/// rasterizer, at some microseconds per draw call and per pixel, would otherwise drown what is compared). The
-/// calls and vertices are those of the real frame. Each timing is one frame; the batch is handed over and the
-/// frame presented between timings. The renderer's time splits into its painting of lists made beforehand and
+/// frame fits a few batched draw calls and the driver has little to rasterize (Xvfb's software rasterizer, at some
+/// microseconds per draw call and per pixel, would otherwise drown what is compared). The shapes and vertices are
+/// those of the real frame, and both sides hand their vertices to the driver inside the timing. Each timing is one
+/// frame, presented between timings. The renderer's time splits into its painting of lists made beforehand and
 /// the engine's preparation of those lists (the draw list, and the canvases laid out and listed).
 /// </remarks>
 [MemoryDiagnoser]
@@ -74,7 +74,7 @@ public class RendererBenchmarks
         var context = renderer.Context;
         var view = renderer.View;
         context.BeginFrame(view);
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, Paint.ToRaylib(host.Rendering.MainCamera!.background));
+        Paint.Rectangle(context.Batch, view.X, view.Y, view.Width, view.Height, Paint.ToRaylib(host.Rendering.MainCamera!.background));
         world.DrawItems(listedWorld, worldSpace, context);
         var screen = SpaceToWindow.Screen(view);
         var worldCanvases = host.Ui.WorldCanvases.Count;
@@ -83,7 +83,7 @@ public class RendererBenchmarks
             canvases.DrawItems(listedCanvases[i], i < worldCanvases ? worldSpace : screen, context);
         }
 
-        DrawContext.EndFrame();
+        context.EndFrame();
     }
 
     [Benchmark]
@@ -122,6 +122,50 @@ public class RendererBenchmarks
         }
 
         bench.Close();
+    }
+
+    /// <summary>
+    /// Times the two sides frame by frame in alternation, so that whatever the machine does meanwhile weighs on
+    /// both alike, and prints each side's percentiles and the ratio of their medians.
+    /// </summary>
+    public static void SideBySide(int frames)
+    {
+        var bench = new RendererBenchmarks();
+        bench.Setup();
+        var sides = new (string Name, Action Draw, double[] Times)[]
+        {
+            ("raw calls", bench.RawCalls, new double[frames]),
+            ("renderer", bench.Renderer, new double[frames]),
+            ("renderer painting", bench.RendererPainting, new double[frames]),
+            ("engine preparation", () => bench.EnginePreparation(), new double[frames]),
+        };
+        var clock = new System.Diagnostics.Stopwatch();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            foreach (var side in sides)
+            {
+                bench.BeginFrame();
+                clock.Restart();
+                side.Draw();
+                clock.Stop();
+                bench.EndFrame();
+                side.Times[frame] = clock.Elapsed.TotalMicroseconds;
+            }
+        }
+
+        bench.Close();
+        double Median(double[] times) => Percentile(times, 0.5);
+        var baseline = Median(sides[0].Times);
+        foreach (var (name, _, times) in sides)
+        {
+            Console.WriteLine($"{name,-19} p10 {Percentile(times, 0.1),7:0.0} µs  median {Median(times),7:0.0} µs  p90 {Percentile(times, 0.9),7:0.0} µs  ratio {Median(times) / baseline:0.00}");
+        }
+    }
+
+    private static double Percentile(double[] times, double at)
+    {
+        var sorted = times.Order().ToArray();
+        return sorted[(int)Math.Round(at * (sorted.Length - 1))];
     }
 
     private void Open(Letterbox view, bool oneTexture)

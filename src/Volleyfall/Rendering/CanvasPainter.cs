@@ -79,11 +79,11 @@ internal sealed class CanvasPainter(TextPainter text)
             var (bottomLeft, topLeft, topRight, bottomRight) = (space.Apply(corners.BottomLeft), space.Apply(corners.TopLeft), space.Apply(corners.TopRight), space.Apply(corners.BottomRight));
             if (sprite is null)
             {
-                Paint.Quad(bottomLeft, topLeft, topRight, bottomRight, tint);
+                Paint.Quad(context.Batch, bottomLeft, topLeft, topRight, bottomRight, tint);
             }
             else if (context.Textures.Get(sprite) is { Id: not 0 } picture)
             {
-                Paint.Quad(picture, bottomLeft, topLeft, topRight, bottomRight, Vector2.Zero, Vector2.One, tint);
+                Paint.Quad(context.Batch, picture, bottomLeft, topLeft, topRight, bottomRight, Vector2.Zero, Vector2.One, tint);
             }
 
             return;
@@ -91,7 +91,7 @@ internal sealed class CanvasPainter(TextPainter text)
 
         if (image.mode == ImageMode.Filled && image.fillMethod != FillMethod.Radial && !image.keepAspect)
         {
-            PaintBar(image, corners, space, sprite is null ? Paint.White : context.Textures.Get(sprite), tint);
+            PaintBar(context.Batch, image, corners, space, sprite is null ? Paint.White : context.Textures.Get(sprite), tint);
             return;
         }
 
@@ -104,12 +104,12 @@ internal sealed class CanvasPainter(TextPainter text)
 
         mesh.Clear();
         image.BuildMesh(mesh);
-        Paint.Mesh(mesh, space, texture, tint);
+        Paint.Mesh(context.Batch, mesh, space, texture, tint);
     }
 
     // A straight fill is the part of the rectangle from its origin's edge: cut from the corners the canvas worked
     // out, as the image's own mesh would be, without walking its transforms again.
-    private static void PaintBar(Image image, in Quad corners, SpaceToWindow space, Texture2D texture, Color tint)
+    private static void PaintBar(SpriteBatch batch, Image image, in Quad corners, SpaceToWindow space, Texture2D texture, Color tint)
     {
         var amount = image.FillFraction;
         if (amount <= 0f || texture.Id == 0)
@@ -139,7 +139,7 @@ internal sealed class CanvasPainter(TextPainter text)
             (uvMin, uvMax) = (new Vector2(0f, from), new Vector2(1f, to));
         }
 
-        Paint.Quad(texture, space.Apply(part.BottomLeft), space.Apply(part.TopLeft), space.Apply(part.TopRight), space.Apply(part.BottomRight), uvMin, uvMax, tint);
+        Paint.Quad(batch, texture, space.Apply(part.BottomLeft), space.Apply(part.TopLeft), space.Apply(part.TopRight), space.Apply(part.BottomRight), uvMin, uvMax, tint);
     }
 
     private void PaintLabel(Label label, in UiDrawItem item, SpaceToWindow space, DrawContext context)
@@ -168,6 +168,6 @@ internal sealed class CanvasPainter(TextPainter text)
         var level = corners.BottomLeft.Y == corners.BottomRight.Y && corners.BottomRight.X > corners.BottomLeft.X;
         var turn = level ? 0f : corners.RotationDegrees;
         var rotation = MathF.Abs(turn) < 0.01f ? 0f : -turn;
-        text.Draw(context.Fonts.Get(label.font), label.text, space.Apply(corners.TopLeft), box, size, across, down, rotation, color);
+        text.Draw(context.Batch, context.Fonts.Get(label.font), label.text, space.Apply(corners.TopLeft), box, size, across, down, rotation, color);
     }
 }

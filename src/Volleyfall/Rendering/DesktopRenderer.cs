@@ -58,18 +58,19 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         var view = View;
         Context.BeginFrame(view);
         var background = host.Rendering.MainCamera is { } camera ? Paint.ToRaylib(camera.background) : Background;
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, background);
+        Paint.Rectangle(Context.Batch, view.X, view.Y, view.Width, view.Height, background);
         for (var i = 0; i < Passes.Count; i++)
         {
             Passes[i].Draw(host, Context);
         }
 
-        DrawContext.EndFrame();
+        Context.EndFrame();
     }
 
     /// <inheritdoc/>
     public void Dispose()
     {
+        Context.Batch.Dispose();
         textures.Dispose();
         fonts.Dispose();
     }

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Volleyfall.Desktop.Rendering;
 
 /// <summary>
-/// What a draw pass draws with: the view's place in the window, the loaded textures and fonts, and the clip
-/// rectangle stack (a scroll view's viewport clips inside the view, and Raylib keeps only one scissor).
+/// What a draw pass draws with: the view's place in the window, the loaded textures and fonts, the batch that
+/// shapes go into, and the clip rectangle stack (a scroll view's viewport clips inside the view, and Raylib keeps
+/// only one scissor).
 /// </summary>
 internal sealed class DrawContext(TextureCache textures, FontCache fonts)
 {
@@ -19,6 +20,9 @@ internal sealed class DrawContext(TextureCache textures, FontCache fonts)
 
     /// <summary>Fonts by font file.</summary>
     public FontCache Fonts { get; } = fonts;
+
+    /// <summary>Where the passes' shapes are collected; flush it before drawing through Raylib directly.</summary>
+    public SpriteBatch Batch { get; } = new();
 
     /// <summary>The clip in force, in window pixels.</summary>
     public Rectangle Clip => clips.Count > 0 ? clips.Peek() : new Rectangle(View.X, View.Y, View.Width, View.Height);
@@ -53,10 +57,17 @@ internal sealed class DrawContext(TextureCache textures, FontCache fonts)
         Scissor(Clip);
     }
 
-    internal static void EndFrame() => Raylib.EndScissorMode();
-
-    private static void Scissor(Rectangle area)
+    internal void EndFrame()
     {
+        Batch.Flush();
+        Raylib.EndScissorMode();
+    }
+
+    private void Scissor(Rectangle area)
+    {
+        // What was collected was meant for the clip before.
+        Batch.Flush();
+
         // Whole pixels, grown outwards so a clip never eats the last row of what it holds.
         var left = (int)MathF.Floor(area.X);
         var top = (int)MathF.Floor(area.Y);

@@ -59,9 +59,6 @@ internal sealed class LinePainter
         var across = scale.Y > 0f ? item.Width / scale.Y : 1f;
         var length = MathF.Max(along[count - 1], 1e-6f);
 
-        Rlgl.CheckRenderBatchLimit(4 * (count - 1));
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i + 1 < count; i++)
         {
             var colourFrom = Paint.ToRaylib(EngineColor.Lerp(start, end, along[i] / length));
@@ -69,22 +66,20 @@ internal sealed class LinePainter
             var uFrom = shiftU + (along[i] * repeatAlong);
             var uTo = shiftU + (along[i + 1] * repeatAlong);
 
-            // Raylib's v runs down the picture; the line's left side shows the picture's top.
-            Vertex(window[i] + sides[i], uFrom, shiftV, colourFrom);
-            Vertex(window[i] - sides[i], uFrom, shiftV + across, colourFrom);
-            Vertex(window[i + 1] - sides[i + 1], uTo, shiftV + across, colourTo);
-            Vertex(window[i + 1] + sides[i + 1], uTo, shiftV, colourTo);
+            // The batch's v runs down the picture; the line's left side shows the picture's top.
+            context.Batch.Quad(
+                texture.Id,
+                window[i] + sides[i],
+                window[i] - sides[i],
+                window[i + 1] - sides[i + 1],
+                window[i + 1] + sides[i + 1],
+                new Vector2(uFrom, shiftV),
+                new Vector2(uFrom, shiftV + across),
+                new Vector2(uTo, shiftV + across),
+                new Vector2(uTo, shiftV),
+                colourFrom,
+                colourTo);
         }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Vertex(Vector2 at, float u, float v, Color colour)
-    {
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(at.X, at.Y);
     }
 
     // The points in window pixels, repeats dropped, with the distance along the line to each.

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Volleyfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws text line by line, each line placed by its measured width. Lines are encoded into one reused UTF-8
-/// buffer, so drawing a text allocates nothing.
+/// Draws text line by line, each line placed by its measured width, glyph by glyph into the frame's batch as Raylib
+/// would lay them out. Measuring encodes a line into one reused UTF-8 buffer, so drawing a text allocates nothing.
 /// </summary>
 /// <remarks>
 /// Labels keep their text from frame to frame, so a line's width is remembered by the text's identity, the line's
@@ -19,6 +19,11 @@ internal sealed class TextPainter
     private readonly MeasuredLine[] widths = new MeasuredLine[WidthSlots];
     private byte[] buffer = new byte[256];
 
+    // Glyph indices of the first codepoints, for the font last looked up in.
+    private readonly int[] glyphIndex = new int[256];
+    private nint indexedGlyphs;
+    private int indexedCount;
+
     /// <summary>Draws a block of lines inside a box, each line placed across the box by its own width.</summary>
     /// <param name="font">The font.</param>
     /// <param name="text">The text; "\n" breaks lines.</param>
@@ -29,7 +34,7 @@ internal sealed class TextPainter
     /// <param name="down">0 puts the block at the box's top, 0.5 in the middle, 1 at the bottom.</param>
     /// <param name="rotation">Degrees the box is turned clockwise on the window about its top-left corner.</param>
     /// <param name="color">The colour.</param>
-    public unsafe void Draw(Font font, string text, Vector2 topLeft, Vector2 box, float size, float across, float down, float rotation, Color color)
+    public unsafe void Draw(SpriteBatch batch, Font font, string text, Vector2 topLeft, Vector2 box, float size, float across, float down, float rotation, Color color)
     {
         if (size <= 0f || string.IsNullOrEmpty(text))
         {
@@ -53,20 +58,9 @@ internal sealed class TextPainter
         {
             var end = rest.IndexOf('\n');
             var line = end < 0 ? rest : rest[..end];
-            Encode(line);
-            fixed (byte* bytes = buffer)
-            {
-                var width = Width(font, text, start, bytes, size, spacing);
-                var x = (box.X - width) * across;
-                if (rotation == 0f)
-                {
-                    Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(topLeft.X + x, topLeft.Y + y), size, spacing, color);
-                }
-                else
-                {
-                    Raylib.DrawTextPro(font, (sbyte*)bytes, topLeft, new Vector2(-x, -y), rotation, size, spacing, color);
-                }
-            }
+            var width = Width(font, text, start, line, size, spacing);
+            var x = (box.X - width) * across;
+            DrawLine(batch, font, line, topLeft, new Vector2(x, y), size, spacing, rotation, color);
 
             if (end < 0)
             {
@@ -89,7 +83,98 @@ internal sealed class TextPainter
         }
     }
 
-    private unsafe float Width(Font font, string text, int start, byte* bytes, float size, float spacing)
+    // As Raylib's own text drawing lays a line out: each glyph at its offset from the pen, padded, the pen moved on
+    // by its advance (its width where it has none); spaces and tabs only move the pen.
+    private unsafe void DrawLine(SpriteBatch batch, Font font, ReadOnlySpan<char> line, Vector2 origin, Vector2 start, float size, float spacing, float rotation, Color color)
+    {
+        if (font.Texture.Id == 0 || font.Glyphs is null || font.Recs is null)
+        {
+            return;
+        }
+
+        var scale = size / font.BaseSize;
+        var padding = font.GlyphPadding;
+        var turned = rotation != 0f;
+        var (sin, cos) = turned ? MathF.SinCos(rotation * (MathF.PI / 180f)) : (0f, 1f);
+        var (textureWidth, textureHeight) = ((float)font.Texture.Width, (float)font.Texture.Height);
+        var pen = 0f;
+        for (var i = 0; i < line.Length;)
+        {
+            var rune = Rune.DecodeFromUtf16(line[i..], out var value, out var used) == System.Buffers.OperationStatus.Done ? value.Value : '?';
+            i += used;
+            var index = GlyphIndex(font, rune);
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (rune is not ' ' and not '\t')
+            {
+                var left = start.X + pen + ((glyph.OffsetX - padding) * scale);
+                var top = start.Y + ((glyph.OffsetY - padding) * scale);
+                var width = (rec.Width + (2f * padding)) * scale;
+                var height = (rec.Height + (2f * padding)) * scale;
+                var u0 = (rec.X - padding) / textureWidth;
+                var v0 = (rec.Y - padding) / textureHeight;
+                var u1 = (rec.X + rec.Width + padding) / textureWidth;
+                var v1 = (rec.Y + rec.Height + padding) / textureHeight;
+                if (!turned)
+                {
+                    batch.Rectangle(font.Texture.Id, origin.X + left, origin.Y + top, width, height, u0, v0, u1, v1, color);
+                }
+                else
+                {
+                    Vector2 Turned(float x, float y) => origin + new Vector2((x * cos) - (y * sin), (x * sin) + (y * cos));
+                    batch.Quad(
+                        font.Texture.Id,
+                        Turned(left, top + height),
+                        Turned(left, top),
+                        Turned(left + width, top),
+                        Turned(left + width, top + height),
+                        new Vector2(u0, v1),
+                        new Vector2(u0, v0),
+                        new Vector2(u1, v0),
+                        new Vector2(u1, v1),
+                        color);
+                }
+            }
+
+            pen += ((glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale) + spacing;
+        }
+    }
+
+    // Raylib's lookup: the glyph of the codepoint, else the font's '?', else its first.
+    private unsafe int GlyphIndex(Font font, int codepoint)
+    {
+        if ((nint)font.Glyphs != indexedGlyphs || font.GlyphCount != indexedCount)
+        {
+            (indexedGlyphs, indexedCount) = ((nint)font.Glyphs, font.GlyphCount);
+            for (var c = 0; c < glyphIndex.Length; c++)
+            {
+                glyphIndex[c] = Search(font, c);
+            }
+        }
+
+        return (uint)codepoint < (uint)glyphIndex.Length ? glyphIndex[codepoint] : Search(font, codepoint);
+    }
+
+    private static unsafe int Search(Font font, int codepoint)
+    {
+        var fallback = 0;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Glyphs[i].Value == codepoint)
+            {
+                return i;
+            }
+
+            if (font.Glyphs[i].Value == '?')
+            {
+                fallback = i;
+            }
+        }
+
+        return fallback;
+    }
+
+    private unsafe float Width(Font font, string text, int start, ReadOnlySpan<char> line, float size, float spacing)
     {
         var hash = (RuntimeHelpers.GetHashCode(text) * 31) + start;
         ref var slot = ref widths[(int)((uint)hash % WidthSlots)];
@@ -99,7 +184,13 @@ internal sealed class TextPainter
             return slot.Width;
         }
 
-        var width = Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X;
+        Encode(line);
+        float width;
+        fixed (byte* bytes = buffer)
+        {
+            width = Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X;
+        }
+
         slot = new MeasuredLine(text, start, (nint)font.Glyphs, font.GlyphCount, font.BaseSize, size, width);
         return width;
     }

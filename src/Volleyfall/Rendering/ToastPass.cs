@@ -79,7 +79,8 @@ internal sealed class ToastPass(TextPainter text) : IDrawPass, IToastPresenter
         var pad = new Vector2(size, size * 0.45f);
         var pill = new Vector2(width + (2f * pad.X), size + (2f * pad.Y));
         var topLeft = new Vector2(view.X + ((view.Width - pill.X) * 0.5f), view.Y + (view.Height * 0.86f) - pill.Y);
+        context.Batch.Flush();
         Raylib.DrawRectangleRounded(new Rectangle(topLeft, pill), 1f, 16, Pill with { A = (byte)(Pill.A * opacity) });
-        text.Draw(font, message, topLeft + pad, new Vector2(width, size), size, 0.5f, 0.5f, 0f, new Color(255, 255, 255, (int)(255 * opacity)));
+        text.Draw(context.Batch, font, message, topLeft + pad, new Vector2(width, size), size, 0.5f, 0.5f, 0f, new Color(255, 255, 255, (int)(255 * opacity)));
     }
 }

@@ -76,11 +76,11 @@ internal sealed class WorldPass(CanvasPainter canvases, TextPainter text) : IDra
         {
             if (item.Kind == DrawKind.Particle)
             {
-                Raylib.DrawCircleV(at, size.X * 0.5f, tint);
+                Paint.Disc(context.Batch, at, size.X * 0.5f, tint);
             }
             else
             {
-                Raylib.DrawRectanglePro(target, origin, rotation, tint);
+                Paint.Picture(context.Batch, Rlgl.GetTextureIdDefault(), target, origin, rotation, false, false, tint);
             }
 
             return;
@@ -92,9 +92,7 @@ internal sealed class WorldPass(CanvasPainter canvases, TextPainter text) : IDra
             return;
         }
 
-        // A negative source size mirrors the picture.
-        var source = new Rectangle(0f, 0f, item.FlipX ? -texture.Width : texture.Width, item.FlipY ? -texture.Height : texture.Height);
-        Raylib.DrawTexturePro(texture, source, target, origin, rotation, tint);
+        Paint.Picture(context.Batch, texture.Id, target, origin, rotation, item.FlipX, item.FlipY, tint);
     }
 
     private void DrawText(in DrawItem item, SpaceToWindow space, DrawContext context)
@@ -119,6 +117,6 @@ internal sealed class WorldPass(CanvasPainter canvases, TextPainter text) : IDra
         };
 
         // A box of no size at the anchor: the alignment then places the block against the anchor itself.
-        text.Draw(context.Fonts.Get(item.Font), words, space.Apply(item.Position), Vector2.Zero, item.FontSize * space.Scale, across, down, -item.Rotation, color);
+        text.Draw(context.Batch, context.Fonts.Get(item.Font), words, space.Apply(item.Position), Vector2.Zero, item.FontSize * space.Scale, across, down, -item.Rotation, color);
     }
 }
