@@ -228,6 +228,23 @@ public sealed class WorldDrawingTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
+    [WindowFact]
+    public void A_frame_of_more_shapes_than_one_upload_holds_draws_them_all_in_order()
+    {
+        // 20,000 quads are 80,000 vertices, more than 16-bit indices can number: the batch is handed over midway.
+        for (var i = 0; i < 20_000; i++)
+        {
+            var display = host.CreateObject($"Square {i}").AddComponent<SpriteDisplay>();
+            display.size = new Vector2(0.5f, 0.5f);
+            display.color = i < 19_999 ? new EngineColor(1f, 0f, 0f) : new EngineColor(0f, 1f, 0f);
+            display.Object.Position = new Vector2((i % 2) * 1f, 0f);
+        }
+
+        var frame = Draw();
+        Assert.True(frame.Is(270, 480, Red), $"Expected the earlier squares at the origin, found {frame[270, 480]}.");
+        Assert.True(frame.Is(370, 480, Green), $"Expected the last square over the others, found {frame[370, 480]}.");
+    }
+
     private Frame Draw() => window.Run(() =>
     {
         using var renderer = RenderWindow.Attach(host);
