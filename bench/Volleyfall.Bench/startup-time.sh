@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Time from process start to the first presented frame of the published game (ReadyToRun), as the wall time of
-# a run that closes after one frame: an upper bound, since it also counts the closing and the save.
+# a run of the first scene that closes after one frame: an upper bound, since it also counts the closing and the
+# save.
 # Needs a display: run under xvfb-run -a -s "-screen 0 1280x1024x24". Usage: startup-time.sh [RUNS]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -10,11 +11,11 @@ trap 'rm -rf "$out"' EXIT
 dotnet publish src/Volleyfall -c Release -p:PublishReadyToRun=true -o "$out/game" >/dev/null
 
 # One run first, so the disk cache holds the files as it would on a second start.
-"$out/game/Volleyfall" --scene Smoke --frames 1 --prefs "$out/preferences.json" >/dev/null 2>&1
+"$out/game/Volleyfall" --frames 1 --prefs "$out/preferences.json" >/dev/null 2>&1
 times=()
 for _ in $(seq "$runs"); do
   start=$(date +%s%N)
-  "$out/game/Volleyfall" --scene Smoke --frames 1 --prefs "$out/preferences.json" >/dev/null 2>&1
+  "$out/game/Volleyfall" --frames 1 --prefs "$out/preferences.json" >/dev/null 2>&1
   end=$(date +%s%N)
   times+=($(( (end - start) / 1000000 )))
 done

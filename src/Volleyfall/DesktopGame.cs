@@ -9,6 +9,7 @@ using Volleyfall.Engine.Data;
 using Volleyfall.Engine.Hosting;
 using Volleyfall.Engine.Services;
 using FontAsset = Volleyfall.Engine.Assets.Font;
+using Sprite = Volleyfall.Engine.Assets.Sprite;
 
 namespace Volleyfall.Desktop;
 
@@ -46,8 +47,9 @@ internal static class DesktopGame
             return Fail($"{problem} ({LaunchOptions.Usage})");
         }
 
-        // Opening the window is most of a start; meanwhile the host (its types, data and save file) is made and
-        // the game's font rasterized on another thread. A data problem is still reported before a missing display.
+        // Opening the window is most of a start; meanwhile, on another thread, the host is made (its types, data
+        // and save file), the sound device opened, the first scene built and its pictures decoded, and the game's
+        // font rasterized. A data problem is still reported before a missing display.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var preparing = Task.Run(() => Prepare(launch));
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -57,8 +59,8 @@ internal static class DesktopGame
             noWindow = string.IsNullOrEmpty(display) ? "could not open a window" : $"could not open a window on DISPLAY={display}";
         }
 
-        var (host, scene, font, error) = preparing.GetAwaiter().GetResult();
-        if (host is null || scene is null)
+        var (ready, error) = preparing.GetAwaiter().GetResult();
+        if (ready is null)
         {
             if (noWindow is null)
             {
@@ -71,33 +73,39 @@ internal static class DesktopGame
         // A start that goes no further leaves the save file alone (disposing the host would save it).
         if (noWindow is not null)
         {
+            TextureCache.Release(ready.Pictures);
+            (ready.Audio as IDisposable)?.Dispose();
             return NeedsDisplay(noWindow);
         }
 
-        var audio = RaylibAudio.Open(host.Log);
+        var (host, audio) = (ready.Host, ready.Audio);
         var renderer = new DesktopRenderer();
-        if (font is { } raster)
+        var supersampler = new Supersampler();
+        if (ready.GameFont is { } raster)
         {
             renderer.Context.Fonts.Adopt(raster.Path, raster.Font);
         }
 
+        renderer.Context.Textures.Adopt(ready.Pictures);
         try
         {
-            return Play(host, audio, renderer, scene, launch.Frames);
+            return Play(host, audio, renderer, supersampler, launch.Frames);
         }
         finally
         {
             // Textures and sounds go while the window and the device still stand.
             host.Shutdown();
             renderer.Dispose();
+            supersampler.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    // The host, the scene to start in and the game's font made ready, or why there is no start.
-    private static (GameHost? Host, string? Scene, (string Path, RasterFont Font)? GameFont, string? Error) Prepare(LaunchOptions launch)
+    // The game started in its first scene without a window yet, or why there is no start.
+    private static (Ready? Ready, string? Error) Prepare(LaunchOptions launch)
     {
+        IAudioBackend? audio = null;
         try
         {
             var host = new GameHost(HostOptionsFor(launch));
@@ -106,28 +114,35 @@ internal static class DesktopGame
                 : throw new DataException(Path.Combine(host.Assets.Root, "Scenes", "scenes.json"), "scenes", "the build list has no scenes"));
             if (!scenes.Contains(scene))
             {
-                return (null, null, null, $"no scene '{scene}' (scenes: {string.Join(", ", scenes)})");
+                return (null, $"no scene '{scene}' (scenes: {string.Join(", ", scenes)})");
             }
 
             var path = host.Assets.Exists<FontAsset>(DesktopRenderer.GameFont) ? host.Assets.Load<FontAsset>(DesktopRenderer.GameFont).FilePath : null;
-            var font = path is not null && FontCache.Rasterize(path) is { } raster ? (path, raster) : ((string, RasterFont)?)null;
-            return (host, scene, font, null);
+            var rasterizing = Task.Run(() => path is not null && FontCache.Rasterize(path) is { } raster ? (path, raster) : ((string, RasterFont)?)null);
+
+            // The scene's sounds are loaded as it is built, so the device comes first; the window's size is known.
+            audio = RaylibAudio.Open(host.Log);
+            host.Audio = audio;
+            var view = Letterbox.Fit(StartWidth, StartHeight);
+            host.Screen.Resize(view.Width, view.Height);
+            host.Start(scene);
+            var pictures = TextureCache.Decode(host.Assets.Loaded<Sprite>().Select(sprite => sprite.FilePath));
+            return (new Ready(host, audio, rasterizing.GetAwaiter().GetResult(), pictures), null);
         }
         catch (Exception ex) when (IsDataProblem(ex))
         {
-            return (null, null, null, ex.Message);
+            (audio as IDisposable)?.Dispose();
+            return (null, ex.Message);
         }
     }
 
-    private static int Play(GameHost host, IAudioBackend audio, DesktopRenderer renderer, string scene, int frameLimit)
+    private static int Play(GameHost host, IAudioBackend audio, DesktopRenderer renderer, Supersampler supersampler, int frameLimit)
     {
         var letterbox = FitWindow();
-        host.Audio = audio;
         host.Renderer = renderer;
         host.Toasts.Presenter = renderer.Toasts;
         host.Pointer.Device = new MousePointer(() => letterbox);
         host.Screen.Resize(letterbox.Width, letterbox.Height);
-        renderer.View = letterbox;
 
         static void AskToClose(PosixSignalContext context)
         {
@@ -140,7 +155,6 @@ internal static class DesktopGame
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToClose);
         try
         {
-            host.Start(scene);
             var frameRate = int.MinValue;
             var frames = 0;
             while (!closeAsked && !Raylib.WindowShouldClose())
@@ -153,11 +167,12 @@ internal static class DesktopGame
 
                 letterbox = FitWindow();
                 host.Screen.Resize(letterbox.Width, letterbox.Height);
-                renderer.View = letterbox;
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
+                renderer.View = supersampler.Begin(letterbox);
                 host.RunFrame(Raylib.GetFrameTime());
+                supersampler.End(letterbox);
                 Raylib.EndDrawing();
                 (audio as RaylibAudio)?.Tick();
 
@@ -174,6 +189,8 @@ internal static class DesktopGame
 
         return Closed;
     }
+
+    private sealed record Ready(GameHost Host, IAudioBackend Audio, (string Path, RasterFont Font)? GameFont, Dictionary<string, Image> Pictures);
 
     private static HostOptions HostOptionsFor(LaunchOptions launch)
     {
@@ -194,7 +211,7 @@ internal static class DesktopGame
     {
         // Raylib's own log is kept to warnings; while the window opens, its failures are reported in one line below.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady())

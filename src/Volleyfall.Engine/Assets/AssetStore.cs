@@ -78,6 +78,18 @@ public sealed class AssetStore
     /// <summary>Loads a data asset of a record type.</summary>
     public T LoadData<T>(string name) where T : class => (T)LoadData(typeof(T), name);
 
+    /// <summary>The assets of a kind loaded so far (a loaded scene's pictures, say, for a renderer to get ready).</summary>
+    public IEnumerable<T> Loaded<T>() where T : Asset
+    {
+        foreach (var asset in cache.Values)
+        {
+            if (asset is T loaded)
+            {
+                yield return loaded;
+            }
+        }
+    }
+
     /// <summary>True when an asset file of a kind exists under a name.</summary>
     public bool Exists<T>(string name) where T : Asset
     {

@@ -6,8 +6,8 @@ namespace Volleyfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame into the letterboxed view: the background, then each pass in order (the world, the UI over it,
-/// the toast over everything). Everything goes straight to the window's multisampled back buffer; an offscreen
-/// target would lose the smoothing.
+/// the toast over everything). The view may be finer than the game's screen (the window draws into a
+/// <see cref="Supersampler"/> target for smooth edges).
 /// </summary>
 internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 {

@@ -10,8 +10,8 @@ namespace Volleyfall.Desktop.Rendering;
 /// </summary>
 internal readonly record struct SpaceToWindow(Vector2 Origin, float Scale)
 {
-    /// <summary>Screen pixels of the view, origin at its bottom-left.</summary>
-    public static SpaceToWindow Screen(Letterbox view) => new(new Vector2(view.X, view.Y + view.Height), 1f);
+    /// <summary>Screen pixels of the view, origin at its bottom-left, at a number of drawn pixels to a screen pixel.</summary>
+    public static SpaceToWindow Screen(Letterbox view, float scale = 1f) => new(new Vector2(view.X, view.Y + view.Height), scale);
 
     /// <summary>World units seen through a camera centred on a point, at a number of view pixels per unit.</summary>
     public static SpaceToWindow World(Letterbox view, Vector2 centre, float pixelsPerUnit) => new(

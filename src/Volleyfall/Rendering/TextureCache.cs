@@ -15,6 +15,7 @@ internal sealed class TextureCache : IDisposable
     // Sprite assets are shared per name, so the object itself is a cheaper key than its path on every draw.
     private readonly Dictionary<Sprite, Texture2D> bySprite = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Texture2D> bySpriteRepeated = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, Image> decoded = new(StringComparer.Ordinal);
     private Sprite? lastSprite;
     private Texture2D lastTexture;
 
@@ -28,7 +29,7 @@ internal sealed class TextureCache : IDisposable
             return texture;
         }
 
-        texture = Load(path);
+        texture = decoded.Remove(path, out var ready) ? Upload(ready) : Load(path);
         if (texture.Id != 0)
         {
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -75,22 +76,77 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Uploads a picture with its mipmaps made on the CPU: the driver's own mipmapping costs a software GL (as under
-    /// Xvfb) a tenth of a second on first use, most of a quick start.
+    /// Reads and decodes picture files with their mipmaps, several at once; this needs no window, so a start does it
+    /// while the window opens. Files that can't be read are left out (their textures then fail as they would).
+    /// </summary>
+    public static Dictionary<string, Image> Decode(IEnumerable<string> paths)
+    {
+        var pictures = new System.Collections.Concurrent.ConcurrentDictionary<string, Image>(StringComparer.Ordinal);
+        Parallel.ForEach(paths.Distinct(StringComparer.Ordinal), path =>
+        {
+            if (Decode(path) is { } image)
+            {
+                pictures[path] = image;
+            }
+        });
+
+        return new Dictionary<string, Image>(pictures, StringComparer.Ordinal);
+    }
+
+    /// <summary>Takes over pictures decoded beforehand, to upload as their textures are first asked for.</summary>
+    public void Adopt(Dictionary<string, Image> pictures)
+    {
+        foreach (var (path, image) in pictures)
+        {
+            if (!decoded.TryAdd(path, image))
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        pictures.Clear();
+    }
+
+    /// <summary>Frees pictures decoded beforehand that no texture will take.</summary>
+    public static void Release(Dictionary<string, Image> pictures)
+    {
+        foreach (var image in pictures.Values)
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        pictures.Clear();
+    }
+
+    /// <summary>
+    /// Uploads a picture, which it frees. Its mipmaps are made on the CPU beforehand: the driver's own mipmapping
+    /// costs a software GL (as under Xvfb) a tenth of a second on first use, most of a quick start.
     /// </summary>
     internal static Texture2D Upload(Image image)
     {
-        Raylib.ImageMipmaps(ref image);
+        if (image.Mipmaps <= 1)
+        {
+            Raylib.ImageMipmaps(ref image);
+        }
+
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         return texture;
     }
 
-    private static Texture2D Load(string path)
+    private static Image? Decode(string path)
     {
         var image = Raylib.LoadImage(path);
-        return Raylib.IsImageValid(image) ? Upload(image) : default;
+        if (!Raylib.IsImageValid(image))
+        {
+            return null;
+        }
+
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
+
+    private static Texture2D Load(string path) => Decode(path) is { } image ? Upload(image) : default;
 
     /// <inheritdoc/>
     public void Dispose()
@@ -103,6 +159,7 @@ internal sealed class TextureCache : IDisposable
             }
         }
 
+        Release(decoded);
         clamped.Clear();
         repeated.Clear();
         bySprite.Clear();
