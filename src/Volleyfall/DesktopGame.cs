@@ -48,8 +48,8 @@ internal static class DesktopGame
         }
 
         // Opening the window is most of a start; meanwhile, on another thread, the host is made (its types, data
-        // and save file), the sound device opened, the first scene built and its pictures decoded, and the game's
-        // font rasterized. A data problem is still reported before a missing display.
+        // and save file), the sound device opened, the first scene built and started and its pictures decoded, and
+        // the game's font rasterized. A data problem is still reported before a missing display.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var preparing = Task.Run(() => Prepare(launch));
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -126,6 +126,9 @@ internal static class DesktopGame
             var view = Letterbox.Fit(StartWidth, StartHeight);
             host.Screen.Resize(view.Width, view.Height);
             host.Start(scene);
+
+            // A frame of no length runs the scene's start steps here too; the first drawn frame is then only a frame.
+            host.RunFrame(0);
             var pictures = TextureCache.Decode(host.Assets.Loaded<Sprite>().Select(sprite => sprite.FilePath));
             return (new Ready(host, audio, rasterizing.GetAwaiter().GetResult(), pictures), null);
         }
