@@ -164,6 +164,27 @@ public sealed class WorldDrawingTests : IDisposable
         }
     }
 
+    [WindowTheory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    public void A_turned_world_label_turns_about_its_position(float rotation)
+    {
+        var label = host.CreateObject("Label").AddComponent<WorldLabel>();
+        label.text = "12345678";
+        label.font = host.Assets.Load<Font>("game");
+        label.fontSize = 0.6f;
+        label.Object.Rotation = rotation;
+
+        var frame = Draw();
+        var (left, right) = frame.InkColumns(0, RenderWindow.Height) ?? throw new InvalidOperationException("No ink.");
+        var (top, bottom) = frame.InkRows(0, RenderWindow.Width) ?? throw new InvalidOperationException("No ink.");
+
+        // A line of eight figures stands on end, still centred on its position.
+        Assert.True(bottom - top > 2 * (right - left), $"Expected a tall column of ink, found {right - left} wide and {bottom - top} high.");
+        Assert.InRange((left + right) / 2, 260, 280);
+        Assert.InRange((top + bottom) / 2, 470, 490);
+    }
+
     [WindowFact]
     public void A_world_canvas_moves_with_its_object_and_draws_over_the_world()
     {
