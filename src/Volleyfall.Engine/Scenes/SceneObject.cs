@@ -22,6 +22,9 @@ public sealed class SceneObject : ILifetime
     private float localRotation;
     private Vector2 localScale = Vector2.One;
 
+    // The first UI rectangle attached: layout and drawing ask every node for it every frame.
+    private UI.UiRect? uiRect;
+
     // The world transform as last worked out. Stale means it must be worked out again; a stale object's
     // descendants are always stale too, so marking can stop at the first object already marked.
     private bool worldStale = true;
@@ -403,9 +406,31 @@ public sealed class SceneObject : ILifetime
 
         component.Attach(this);
         components.Add(component);
+        if (component is UI.UiRect rect)
+        {
+            uiRect ??= rect;
+        }
     }
 
-    internal void RemoveComponentInternal(Component component) => components.Remove(component);
+    internal void RemoveComponentInternal(Component component)
+    {
+        components.Remove(component);
+        if (ReferenceEquals(component, uiRect))
+        {
+            uiRect = null;
+            foreach (var other in components)
+            {
+                if (other is UI.UiRect rect)
+                {
+                    uiRect = rect;
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>What <c>GetComponent&lt;UiRect&gt;()</c> gives, without walking the components in the usual case.</summary>
+    internal UI.UiRect? UiRect => uiRect is null ? null : uiRect.Stage != ComponentStage.Destroyed ? uiRect : GetComponent<UI.UiRect>();
 
     /// <summary>The first component assignable to <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class

@@ -77,7 +77,7 @@ public sealed class Canvas : Component
         }
 
         Layout();
-        var above = Object.Parent?.GetComponent<UiRect>();
+        var above = Object.Parent?.UiRect;
         Collect(Object, items, null, Object.LocalToWorld, above, above?.ComputeSize(above.ParentRect) ?? default);
     }
 
@@ -147,7 +147,7 @@ public sealed class Canvas : Component
     // walking its parents again for its transform and its rectangle's size.
     private static void Collect(SceneObject node, List<UiDrawItem> items, RectF? clip, in Matrix3x2 world, UiRect? parentRect, Vector2 parentSize)
     {
-        var rect = node.GetComponent<UiRect>();
+        var rect = node.UiRect;
         var size = default(Vector2);
         if (rect is not null)
         {

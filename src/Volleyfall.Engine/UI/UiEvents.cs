@@ -312,7 +312,7 @@ public sealed class UiEvents
             return null;
         }
 
-        var rect = node.GetComponent<UiRect>();
+        var rect = node.UiRect;
         RectF? local = null;
         if (rect is not null && rect.ClipsChildren)
         {

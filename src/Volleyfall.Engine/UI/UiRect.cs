@@ -231,7 +231,7 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The rectangle of the UI object above, or null when the parent has none (or there is no parent).</summary>
-    public UiRect? ParentRect => Object.Parent?.GetComponent<UiRect>();
+    public UiRect? ParentRect => Object.Parent?.UiRect;
 
     /// <summary>The canvas this rectangle is drawn on: the outermost canvas above it (or on it), or null.</summary>
     public Canvas? Canvas
@@ -286,7 +286,7 @@ public sealed class UiRect : Component
     {
         foreach (var child in Object.Children)
         {
-            var rect = child.GetComponent<UiRect>();
+            var rect = child.UiRect;
             if (rect is null)
             {
                 continue;

@@ -7,6 +7,22 @@ namespace Volleyfall.Engine.Tests.UI;
 public sealed class LayoutTests
 {
     // Parent: 400 by 200 with its pivot in the middle, so its rectangle runs from (-200, -100) to (200, 100).
+    [Fact]
+    public void A_child_finds_the_rectangle_its_parent_has_now()
+    {
+        using var ui = new UiScene();
+        var parent = ui.Rect("Parent", size: new Vector2(400f, 200f));
+        var child = ui.Rect("Child", parent.Object);
+        Assert.Same(parent, child.ParentRect);
+
+        // Gone at once for lookups, though the component leaves only at the end of the frame; a new one takes over.
+        ui.Host.Destroy(parent);
+        Assert.Null(child.ParentRect);
+        ui.Host.Step();
+        var replacement = parent.Object.AddComponent<UiRect>();
+        Assert.Same(replacement, child.ParentRect);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 100f, 50f, -50f, -25f, 100f, 50f)]
     [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 10f, 20f, 100f, 50f, -190f, -80f, 100f, 50f)]
