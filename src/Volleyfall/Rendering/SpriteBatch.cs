@@ -35,16 +35,8 @@ internal sealed unsafe class SpriteBatch : IDisposable
     public int Pending => vertexCount;
 
     /// <summary>A quad, corners given around it, each with its texture point.</summary>
-    public void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD, Color color)
-    {
-        var at = Reserve(texture, 4, 6);
-        var v = vertices.AsSpan(at, 4);
-        v[0] = new Vertex(a, uvA, color);
-        v[1] = new Vertex(b, uvB, color);
-        v[2] = new Vertex(c, uvC, color);
-        v[3] = new Vertex(d, uvD, color);
-        AddQuadIndices(at);
-    }
+    public void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD, Color color) =>
+        Quad(texture, a, b, c, d, uvA, uvB, uvC, uvD, color, color);
 
     /// <summary>A quad whose two ends have their own colours: corners a and b take the first, c and d the second.</summary>
     public void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD, Color from, Color to)
