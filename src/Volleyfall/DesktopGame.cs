@@ -48,12 +48,13 @@ internal static class DesktopGame
         }
 
         // Opening the window is most of a start; meanwhile, on another thread, the host is made (its types, data
-        // and save file), the sound device opened, the first scene built and started and its pictures decoded, and
-        // the game's font rasterized. A data problem is still reported before a missing display.
+        // and save file), the game's font rasterized and, with a display to play on, the sound device opened and the
+        // first scene built, started and its pictures decoded. A data problem is still reported before a missing
+        // display.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var preparing = Task.Run(() => Prepare(launch));
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var noWindow = OperatingSystem.IsLinux() ? X11Display.Problem(display, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) : null;
+        var preparing = Task.Run(() => Prepare(launch, start: noWindow is null));
         if (noWindow is null && !OpenWindow())
         {
             noWindow = string.IsNullOrEmpty(display) ? "could not open a window" : $"could not open a window on DISPLAY={display}";
@@ -71,14 +72,14 @@ internal static class DesktopGame
         }
 
         // A start that goes no further leaves the save file alone (disposing the host would save it).
-        if (noWindow is not null)
+        if (noWindow is not null || ready.Audio is not { } audio)
         {
             TextureCache.Release(ready.Pictures);
             (ready.Audio as IDisposable)?.Dispose();
-            return NeedsDisplay(noWindow);
+            return NeedsDisplay(noWindow ?? "could not open a window");
         }
 
-        var (host, audio) = (ready.Host, ready.Audio);
+        var host = ready.Host;
         var renderer = new DesktopRenderer();
         var supersampler = new Supersampler();
         if (ready.GameFont is { } raster)
@@ -102,8 +103,9 @@ internal static class DesktopGame
         }
     }
 
-    // The game started in its first scene without a window yet, or why there is no start.
-    private static (Ready? Ready, string? Error) Prepare(LaunchOptions launch)
+    // The game started in its first scene without a window yet (only made ready, without a display), or why there
+    // is no start.
+    private static (Ready? Ready, string? Error) Prepare(LaunchOptions launch, bool start)
     {
         IAudioBackend? audio = null;
         try
@@ -119,6 +121,10 @@ internal static class DesktopGame
 
             var path = host.Assets.Exists<FontAsset>(DesktopRenderer.GameFont) ? host.Assets.Load<FontAsset>(DesktopRenderer.GameFont).FilePath : null;
             var rasterizing = Task.Run(() => path is not null && FontCache.Rasterize(path) is { } raster ? (path, raster) : ((string, RasterFont)?)null);
+            if (!start)
+            {
+                return (new Ready(host, null, rasterizing.GetAwaiter().GetResult(), []), null);
+            }
 
             // The scene's sounds are loaded as it is built, so the device comes first; the window's size is known.
             audio = RaylibAudio.Open(host.Log);
@@ -193,7 +199,7 @@ internal static class DesktopGame
         return Closed;
     }
 
-    private sealed record Ready(GameHost Host, IAudioBackend Audio, (string Path, RasterFont Font)? GameFont, Dictionary<string, Image> Pictures);
+    private sealed record Ready(GameHost Host, IAudioBackend? Audio, (string Path, RasterFont Font)? GameFont, Dictionary<string, Image> Pictures);
 
     private static HostOptions HostOptionsFor(LaunchOptions launch)
     {
