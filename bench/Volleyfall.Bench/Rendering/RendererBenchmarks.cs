@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Raylib_cs;
 using Volleyfall.Desktop;
 using Volleyfall.Desktop.Rendering;
@@ -21,11 +23,11 @@ namespace Volleyfall.Bench.Rendering;
 /// microseconds per draw call and per pixel, would otherwise drown what is compared). The shapes and vertices are
 /// those of the real frame, and both sides hand their vertices to the driver inside the timing. Each timing is one
 /// frame, presented between timings. The renderer's time splits into its painting of lists made beforehand and
-/// the engine's preparation of those lists (the draw list, and the canvases laid out and listed).
+/// the engine's preparation of those lists (the draw list, and the canvases laid out and listed). Each side is
+/// timed in three processes, since one process can land on a slower share of the machine than the next.
 /// </remarks>
 [MemoryDiagnoser]
-[InvocationCount(1)]
-[IterationCount(200)]
+[Config(typeof(FrameByFrame))]
 public class RendererBenchmarks
 {
     private const int ViewWidth = 54;
@@ -102,6 +104,12 @@ public class RendererBenchmarks
         }
 
         return count;
+    }
+
+    /// <summary>One frame per timing, 200 timings, in each of three processes.</summary>
+    private sealed class FrameByFrame : ManualConfig
+    {
+        public FrameByFrame() => AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithIterationCount(200).WithLaunchCount(3));
     }
 
     /// <summary>Draws the frame both ways at full size, with its own textures, and saves each as a PNG, to compare by eye.</summary>
