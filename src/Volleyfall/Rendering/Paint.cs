@@ -43,6 +43,15 @@ internal static class Paint
     {
         var (left, right) = flipX ? (1f, 0f) : (0f, 1f);
         var (top, bottom) = flipY ? (1f, 0f) : (0f, 1f);
+        Picture(batch, texture, target, origin, rotation, left, top, right, bottom, tint);
+    }
+
+    /// <summary>
+    /// Part of a picture placed the same way: the texture rectangle from (<paramref name="left"/>, <paramref name="top"/>)
+    /// to (<paramref name="right"/>, <paramref name="bottom"/>), in 0 to 1 with v down.
+    /// </summary>
+    public static void Picture(SpriteBatch batch, uint texture, Rectangle target, Vector2 origin, float rotation, float left, float top, float right, float bottom, Color tint)
+    {
         if (rotation == 0f)
         {
             batch.Rectangle(texture, target.X - origin.X, target.Y - origin.Y, target.Width, target.Height, left, top, right, bottom, tint);

@@ -94,8 +94,6 @@ internal sealed class TextPainter
 
         var scale = size / font.BaseSize;
         var padding = font.GlyphPadding;
-        var turned = rotation != 0f;
-        var (sin, cos) = turned ? MathF.SinCos(rotation * (MathF.PI / 180f)) : (0f, 1f);
         var (textureWidth, textureHeight) = ((float)font.Texture.Width, (float)font.Texture.Height);
         var pen = 0f;
         for (var i = 0; i < line.Length;)
@@ -115,25 +113,9 @@ internal sealed class TextPainter
                 var v0 = (rec.Y - padding) / textureHeight;
                 var u1 = (rec.X + rec.Width + padding) / textureWidth;
                 var v1 = (rec.Y + rec.Height + padding) / textureHeight;
-                if (!turned)
-                {
-                    batch.Rectangle(font.Texture.Id, origin.X + left, origin.Y + top, width, height, u0, v0, u1, v1, color);
-                }
-                else
-                {
-                    Vector2 Turned(float x, float y) => origin + new Vector2((x * cos) - (y * sin), (x * sin) + (y * cos));
-                    batch.Quad(
-                        font.Texture.Id,
-                        Turned(left, top + height),
-                        Turned(left, top),
-                        Turned(left + width, top),
-                        Turned(left + width, top + height),
-                        new Vector2(u0, v1),
-                        new Vector2(u0, v0),
-                        new Vector2(u1, v0),
-                        new Vector2(u1, v1),
-                        color);
-                }
+
+                // The glyph's box hangs from the line's origin, which it turns about.
+                Paint.Picture(batch, font.Texture.Id, new Rectangle(origin.X, origin.Y, width, height), new Vector2(-left, -top), rotation, u0, v0, u1, v1, color);
             }
 
             pen += ((glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale) + spacing;
